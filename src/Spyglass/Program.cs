@@ -1,12 +1,11 @@
+using Spyglass.CommandLine;
+using Spyglass.Hosting;
+
 namespace Spyglass;
 
 /// <summary>The executable's entry point.</summary>
 public static class Program
 {
-    /// <summary>Starts the game.</summary>
-    public static int Main(string[] args)
-    {
-        Console.WriteLine("Spyglass");
-        return 0;
-    }
+    /// <summary>Runs what the command line asks for and returns the exit code.</summary>
+    public static int Main(string[] args) => SpyglassCommandLine.Run(args, GameLauncher.Play, GameLauncher.ValidateLevels);
 }

@@ -1,0 +1,82 @@
+using System.Globalization;
+
+namespace Spyglass.Platform.Raylib.Window;
+
+/// <summary>
+/// Collects per-frame figures: the work time (from the start of the frame until the image is
+/// handed to the display, without the wait that caps the frame rate), the interval between frames,
+/// and the draw calls. The first frames are left out, since they load content and compile code.
+/// </summary>
+public sealed class FrameStatistics(int warmUpFrames = 30)
+{
+    private double[] workMilliseconds = new double[4096];
+    private double intervalTotal;
+    private long drawCallTotal;
+    private int framesSeen;
+
+    /// <summary>Frames counted (after the warm-up).</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>The most draw calls in one frame.</summary>
+    public int MaxDrawCalls { get; private set; }
+
+    /// <summary>Mean work time in milliseconds.</summary>
+    public double MeanWorkMilliseconds => Frames == 0 ? 0 : Sum(workMilliseconds.AsSpan(0, Frames)) / Frames;
+
+    /// <summary>Mean time between frames in milliseconds.</summary>
+    public double MeanIntervalMilliseconds => Frames == 0 ? 0 : intervalTotal / Frames;
+
+    /// <summary>Mean draw calls per frame.</summary>
+    public double MeanDrawCalls => Frames == 0 ? 0 : (double)drawCallTotal / Frames;
+
+    /// <summary>The work time that <paramref name="percent"/> % of frames stay within (nearest rank).</summary>
+    public double WorkPercentile(double percent)
+    {
+        if (Frames == 0)
+        {
+            return 0;
+        }
+
+        var sorted = workMilliseconds.AsSpan(0, Frames).ToArray();
+        Array.Sort(sorted);
+        var rank = (int)Math.Ceiling(percent / 100.0 * sorted.Length);
+        return sorted[Math.Clamp(rank, 1, sorted.Length) - 1];
+    }
+
+    /// <summary>Adds one frame.</summary>
+    public void Add(double workMs, double intervalMs, int drawCalls)
+    {
+        if (framesSeen++ < warmUpFrames)
+        {
+            return;
+        }
+
+        if (Frames == workMilliseconds.Length)
+        {
+            Array.Resize(ref workMilliseconds, workMilliseconds.Length * 2);
+        }
+
+        workMilliseconds[Frames++] = workMs;
+        intervalTotal += intervalMs;
+        drawCallTotal += drawCalls;
+        MaxDrawCalls = Math.Max(MaxDrawCalls, drawCalls);
+    }
+
+    /// <summary>One line with every figure.</summary>
+    public string Summary(string label) => string.Create(
+        CultureInfo.InvariantCulture,
+        $"{label}: {Frames} frames, work mean {MeanWorkMilliseconds:0.000} ms, p99 {WorkPercentile(99):0.000} ms, "
+        + $"interval mean {MeanIntervalMilliseconds:0.00} ms ({(MeanIntervalMilliseconds > 0 ? 1000 / MeanIntervalMilliseconds : 0):0.0} fps), "
+        + $"draw calls mean {MeanDrawCalls:0.0} max {MaxDrawCalls}");
+
+    private static double Sum(ReadOnlySpan<double> values)
+    {
+        var total = 0.0;
+        foreach (var value in values)
+        {
+            total += value;
+        }
+
+        return total;
+    }
+}

@@ -1,0 +1,44 @@
+namespace Spyglass.Platform.Raylib.Window;
+
+/// <summary>How the desktop window opens and when it closes by itself.</summary>
+public sealed record WindowOptions
+{
+    /// <summary>The smallest window the layout is made for.</summary>
+    public const int MinimumWidth = 960;
+
+    /// <summary>The smallest window height the layout is made for.</summary>
+    public const int MinimumHeight = 540;
+
+    /// <summary>The window title.</summary>
+    public string Title { get; init; } = "Spyglass";
+
+    /// <summary>Width of the window's drawable area.</summary>
+    public int Width { get; init; } = 1280;
+
+    /// <summary>Height of the window's drawable area.</summary>
+    public int Height { get; init; } = 720;
+
+    /// <summary>Start in fullscreen (F11 toggles it at any time).</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Open the sound device with the volume at zero.</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>Frames per second the loop is held to.</summary>
+    public int FrameRateCap { get; init; } = 60;
+
+    /// <summary>Where to save a screenshot, or null for none.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Seconds after the start at which the screenshot is taken.</summary>
+    public double ScreenshotAfterSeconds { get; init; } = 1;
+
+    /// <summary>Seconds after the start at which the window closes by itself, or null to run until closed.</summary>
+    public double? ExitAfterSeconds { get; init; }
+
+    /// <summary>Collect frame statistics.</summary>
+    public bool CollectStatistics { get; init; }
+
+    /// <summary>The application identifier (a setting) the application services report.</summary>
+    public string ApplicationIdentifier { get; init; } = "spyglass";
+}

@@ -1,0 +1,101 @@
+using Spyglass.CommandLine;
+using Spyglass.Platform.Headless;
+using Spyglass.Platform.Raylib.Window;
+using Spyglass.Platform.Scenes;
+using Spyglass.Platform.Services;
+
+namespace Spyglass.Hosting;
+
+/// <summary>Starts the game the way the command line asked: in the window or headless.</summary>
+internal static class GameLauncher
+{
+    /// <summary>The exit code of an error that stopped the game.</summary>
+    public const int Failed = 1;
+
+    /// <summary>Runs the game; returns the exit code.</summary>
+    public static int Play(LaunchOptions options)
+    {
+        var dataFolder = UserDataFolder.Resolve(options.DataDirectory);
+        using var log = DesktopLog.TryOpen(dataFolder, out var problem);
+        if (log is null)
+        {
+            Console.Error.WriteLine($"spyglass: {problem}");
+            return Failed;
+        }
+
+        try
+        {
+            return options.Headless ? RunHeadless(options, log) : RunWindow(options, log);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Log.Error($"spyglass: {e.Message} Use --headless to run without a window.");
+            return Failed;
+        }
+        catch (Exception e)
+        {
+            log.Attach();
+            Log.Error($"spyglass: the game stopped: {e.GetType().Name}: {e.Message} (details in {log.FilePath})");
+            log.Details(e.ToString());
+            return Failed;
+        }
+    }
+
+    /// <summary>Checks the level files; returns the exit code.</summary>
+    public static int ValidateLevels(LaunchOptions options)
+    {
+        Console.Error.WriteLine("spyglass: validate-levels: this build has no level validator yet.");
+        return Failed;
+    }
+
+    private static int RunWindow(LaunchOptions options, DesktopLog log)
+    {
+        var windowOptions = new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            Mute = options.Mute,
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotAfterSeconds = options.ScreenshotAfterSeconds,
+            ExitAfterSeconds = options.ExitAfterSeconds,
+            CollectStatistics = options.Stats,
+        };
+        using var host = new DesktopWindowHost(windowOptions, Scenes.Register, log.Details);
+        host.World.Scenes.Load(Scenes.First);
+        host.Run();
+        if (host.Statistics is { } statistics)
+        {
+            Log.Info(statistics.Summary("Frame statistics"));
+        }
+
+        return options.ScreenshotPath is not null && !host.ScreenshotSaved ? Failed : 0;
+    }
+
+    private static int RunHeadless(LaunchOptions options, DesktopLog log)
+    {
+        using var host = new HeadlessHost(Scenes.Register, options.Width, options.Height);
+        log.Attach();
+        var services = (RecordingApplicationServices)ApplicationServices.Current;
+        var statistics = options.Stats ? new FrameStatistics(warmUpFrames: 0) : null;
+        var frames = options.ExitAfterSeconds is { } seconds
+            ? (long)Math.Ceiling(seconds / HeadlessHost.FrameSeconds - 1e-4)
+            : long.MaxValue;
+        host.StartScene(Scenes.First);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var frame = 1L; frame < frames && services.QuitRequests == 0; frame++)
+        {
+            var start = clock.Elapsed.TotalMilliseconds;
+            host.Step();
+            statistics?.Add(clock.Elapsed.TotalMilliseconds - start, clock.Elapsed.TotalMilliseconds - start, 0);
+        }
+
+        Log.Info($"Headless run ended after {host.World.Time.Time:0.###} game seconds ({host.Frames} frames) in {clock.Elapsed.TotalSeconds:0.###} s.");
+        if (statistics is not null)
+        {
+            Log.Info(statistics.Summary("Frame statistics"));
+        }
+
+        return 0;
+    }
+}
