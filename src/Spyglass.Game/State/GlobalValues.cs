@@ -1,3 +1,4 @@
+using Spyglass.Platform.Services;
 using Spyglass.Platform.Storage;
 
 namespace Spyglass.Game.State;
@@ -18,6 +19,9 @@ public static class GlobalValues
     private const int StoredFalse = 0;
 
     private const string StartSceneName = "Home";
+
+    // A new host puts the in-memory values back as a fresh process has them.
+    static GlobalValues() => StaticInstances.RegisterReset(ResetProcessState);
 
     /// <summary>The 0-based index of the level the gameplay scene builds.</summary>
     public static int LevelNo

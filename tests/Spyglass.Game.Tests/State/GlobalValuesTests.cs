@@ -1,9 +1,9 @@
 using Spyglass.Game.State;
+using Spyglass.Platform.Headless;
 using Spyglass.Platform.Storage;
 
 namespace Spyglass.Game.Tests.State;
 
-[Collection(ProcessStateCollection.Name)]
 public sealed class GlobalValuesTests : IDisposable
 {
     private static readonly Dictionary<string, (string Key, Func<int> Get, Action<int> Set)> Counts = new()
@@ -107,6 +107,16 @@ public sealed class GlobalValuesTests : IDisposable
         Assert.False(store.HasKey("sceneName"));
 
         GlobalValues.ResetProcessState();
+        Assert.Equal("Home", GlobalValues.sceneName);
+    }
+
+    [Fact]
+    public void A_new_host_starts_with_the_scene_name_Home()
+    {
+        GlobalValues.sceneName = "Selection";
+
+        using var host = new HeadlessHost();
+
         Assert.Equal("Home", GlobalValues.sceneName);
     }
 

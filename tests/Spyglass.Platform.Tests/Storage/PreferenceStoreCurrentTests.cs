@@ -2,7 +2,6 @@ using Spyglass.Platform.Storage;
 
 namespace Spyglass.Platform.Tests.Storage;
 
-[Collection(ProcessStateCollection.Name)]
 public sealed class PreferenceStoreCurrentTests : IDisposable
 {
     [Fact]
