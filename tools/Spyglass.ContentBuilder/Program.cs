@@ -51,3 +51,9 @@ catch (ContentBuildException error)
     Console.Error.WriteLine($"Spyglass.ContentBuilder: error SGC001: {error.Message}");
     return 1;
 }
+catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+{
+    Console.Error.WriteLine($"Spyglass.ContentBuilder: error SGC002: {error.GetType().Name}: {error.Message}");
+    Console.Error.WriteLine(error.StackTrace);
+    return 1;
+}

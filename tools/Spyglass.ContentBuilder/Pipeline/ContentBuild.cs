@@ -72,13 +72,22 @@ public sealed class ContentBuild
         }
 
         Directory.CreateDirectory(staging);
-        var manifest = new ContentManifest();
-        foreach (var step in steps)
+        try
         {
-            step.Run(staging, manifest);
+            var manifest = new ContentManifest();
+            foreach (var step in steps)
+            {
+                step.Run(staging, manifest);
+            }
+
+            ManifestJson.Write(manifest, Path.Combine(staging, ManifestFileName));
+        }
+        catch
+        {
+            Directory.Delete(staging, recursive: true);
+            throw;
         }
 
-        ManifestJson.Write(manifest, Path.Combine(staging, ManifestFileName));
         var outputs = Directory.EnumerateFiles(staging, "*", SearchOption.AllDirectories)
             .Select(file => Path.GetRelativePath(staging, file).Replace('\\', '/'))
             .Order(StringComparer.Ordinal)
