@@ -69,6 +69,11 @@ public sealed class FrameStatistics(int warmUpFrames = 30)
         + $"interval mean {MeanIntervalMilliseconds:0.00} ms ({(MeanIntervalMilliseconds > 0 ? 1000 / MeanIntervalMilliseconds : 0):0.0} fps), "
         + $"draw calls mean {MeanDrawCalls:0.0} max {MaxDrawCalls}");
 
+    /// <summary>One line with the work figures only, for runs without a display.</summary>
+    public string WorkSummary(string label) => string.Create(
+        CultureInfo.InvariantCulture,
+        $"{label}: {Frames} frames, step mean {MeanWorkMilliseconds:0.000} ms, p99 {WorkPercentile(99):0.000} ms");
+
     private static double Sum(ReadOnlySpan<double> values)
     {
         var total = 0.0;

@@ -116,7 +116,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Advances the source's clock; a start in this frame counts from the next one, wherever in the frame it came.</summary>
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (State != AudioSourceState.Playing || clip is null || resumedInFrame == Time.FrameCount)
         {
@@ -147,17 +147,17 @@ public sealed class AudioSource : Component
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisabled() => Stop();
+    protected override void OnDisabled() => Stop();
 
     /// <inheritdoc />
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         voice?.Dispose();
         voice = null;
     }
 
     /// <inheritdoc />
-    protected internal override void OnCopied()
+    protected override void OnCopied()
     {
         // A copy starts quiet and gets a voice of its own.
         voice = null;

@@ -33,11 +33,17 @@ public static class SpyglassCommandLine
         root.Subcommands.Add(validate);
 
         var parsed = root.Parse(args);
-        if (parsed.Errors.Count > 0)
+        var problems = parsed.Errors.Select(static e => e.Message).ToList();
+        if (problems.Count == 0 && parsed.CommandResult.Command == root)
         {
-            foreach (var parseError in parsed.Errors)
+            problems.AddRange(options.Conflicts(parsed));
+        }
+
+        if (problems.Count > 0)
+        {
+            foreach (var problem in problems)
             {
-                error.WriteLine($"spyglass: {parseError.Message}");
+                error.WriteLine($"spyglass: {problem}");
             }
 
             error.WriteLine(Usage);
@@ -61,10 +67,11 @@ public static class SpyglassCommandLine
     {
         public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 toggles it)." };
 
-        public readonly Option<string?> Size = new("--size")
+        public readonly Option<(int Width, int Height)?> Size = new("--size")
         {
             Description = "Window size in pixels, at least 960x540 (default 1280x720).",
             HelpName = "WxH",
+            CustomParser = ParseSize,
         };
 
         public readonly Option<string?> DataDirectory = new("--data-dir")
@@ -73,7 +80,12 @@ public static class SpyglassCommandLine
             HelpName = "DIR",
         };
 
-        public readonly Option<int?> Level = new("--level") { Description = "Save N as the level to play and go straight into it.", HelpName = "N" };
+        public readonly Option<int?> Level = new("--level")
+        {
+            Description = "Save N (1 for the first level) as the level to play and go straight into it.",
+            HelpName = "N",
+            CustomParser = ParseLevel,
+        };
 
         public readonly Option<bool> Autoplay = new("--autoplay") { Description = "Tap the objects of the items list in order, like a careful player." };
 
@@ -85,15 +97,24 @@ public static class SpyglassCommandLine
         {
             Description = "Seconds after the start to take the screenshot (default 1).",
             HelpName = "SECONDS",
+            CustomParser = ParseSeconds,
         };
 
         public readonly Option<double?> ExitAfter = new("--exit-after")
         {
             Description = "Seconds after which the game ends by itself (game seconds with --headless).",
             HelpName = "SECONDS",
+            CustomParser = ParseSeconds,
         };
 
-        public readonly Option<string?> Ads = new("--ads") { Description = "The simulated advertising network's mode.", HelpName = "MODE" };
+        public readonly Option<string?> Ads = new("--ads")
+        {
+            Description = "The simulated advertising network's mode.",
+            HelpName = "MODE",
+            CustomParser = static result => OneToken(result) is { Length: > 0 } mode && !string.IsNullOrWhiteSpace(mode)
+                ? mode
+                : Refuse<string?>(result, "--ads takes a mode name."),
+        };
 
         public readonly Option<bool> Mute = new("--mute") { Description = "Play without sound." };
 
@@ -101,79 +122,41 @@ public static class SpyglassCommandLine
 
         public void AddTo(RootCommand root)
         {
-            Size.Validators.Add(static result =>
-            {
-                var text = result.GetValueOrDefault<string?>();
-                if (text is null)
-                {
-                    return;
-                }
-
-                if (!TryParseSize(text, out var width, out var height))
-                {
-                    result.AddError($"--size takes WIDTHxHEIGHT in pixels, for example 1600x900, not '{text}'.");
-                }
-                else if (width < 960 || height < 540 || width > 16384 || height > 16384)
-                {
-                    result.AddError($"--size {text} is outside the window sizes the game supports (960x540 up to 16384x16384).");
-                }
-            });
-            Level.Validators.Add(static result =>
-            {
-                if (result.GetValueOrDefault<int?>() is < 1)
-                {
-                    result.AddError("--level takes a level number of 1 or more.");
-                }
-            });
-            ScreenshotAfter.Validators.Add(static result => RequireNonNegative(result, "--screenshot-after"));
-            ExitAfter.Validators.Add(static result => RequireNonNegative(result, "--exit-after"));
-            Ads.Validators.Add(static result =>
-            {
-                if (result.GetValueOrDefault<string?>() is { } mode && string.IsNullOrWhiteSpace(mode))
-                {
-                    result.AddError("--ads takes a mode name.");
-                }
-            });
-            root.Validators.Add(result =>
-            {
-                var headless = result.GetValue(Headless);
-                if (headless && result.GetValue(Screenshot) is not null)
-                {
-                    result.AddError("--screenshot needs the window; it cannot be combined with --headless.");
-                }
-
-                if (headless && result.GetValue(Fullscreen))
-                {
-                    result.AddError("--fullscreen needs the window; it cannot be combined with --headless.");
-                }
-
-                if (result.GetValue(ScreenshotAfter) is not null && result.GetValue(Screenshot) is null)
-                {
-                    result.AddError("--screenshot-after needs --screenshot FILE.");
-                }
-
-                if (result.GetValue(Screenshot) is not null && result.GetValue(ExitAfter) is { } exit
-                    && (result.GetValue(ScreenshotAfter) ?? 1) > exit)
-                {
-                    result.AddError("--screenshot-after must not be later than --exit-after.");
-                }
-            });
-
             foreach (var option in new Option[] { Fullscreen, Size, DataDirectory, Level, Autoplay, Headless, Screenshot, ScreenshotAfter, ExitAfter, Ads, Mute, Stats })
             {
                 root.Options.Add(option);
             }
         }
 
-        public LaunchOptions Read(ParseResult result)
+        /// <summary>Options that are each fine but do not go together; checked once every option parsed.</summary>
+        public IEnumerable<string> Conflicts(ParseResult result)
         {
-            var width = 1280;
-            var height = 720;
-            if (result.GetValue(Size) is { } size)
+            var headless = result.GetValue(Headless);
+            if (headless && result.GetValue(Screenshot) is not null)
             {
-                TryParseSize(size, out width, out height);
+                yield return "--screenshot needs the window; it cannot be combined with --headless.";
             }
 
+            if (headless && result.GetValue(Fullscreen))
+            {
+                yield return "--fullscreen needs the window; it cannot be combined with --headless.";
+            }
+
+            if (result.GetValue(ScreenshotAfter) is not null && result.GetValue(Screenshot) is null)
+            {
+                yield return "--screenshot-after needs --screenshot FILE.";
+            }
+
+            if (result.GetValue(Screenshot) is not null && result.GetValue(ExitAfter) is { } exit
+                && (result.GetValue(ScreenshotAfter) ?? 1) > exit)
+            {
+                yield return "--screenshot-after must not be later than --exit-after.";
+            }
+        }
+
+        public LaunchOptions Read(ParseResult result)
+        {
+            var (width, height) = result.GetValue(Size) ?? (1280, 720);
             return new LaunchOptions
             {
                 Fullscreen = result.GetValue(Fullscreen),
@@ -192,12 +175,45 @@ public static class SpyglassCommandLine
             };
         }
 
-        private static void RequireNonNegative(OptionResult result, string name)
+        private static (int Width, int Height)? ParseSize(ArgumentResult result)
         {
-            if (result.GetValueOrDefault<double?>() is { } seconds && (seconds < 0 || !double.IsFinite(seconds)))
+            var text = OneToken(result);
+            if (!TryParseSize(text, out var width, out var height))
             {
-                result.AddError($"{name} takes a number of seconds of 0 or more.");
+                return Refuse<(int, int)?>(result, $"--size takes WIDTHxHEIGHT in pixels, for example 1600x900, not '{text}'.");
             }
+
+            if (width < 960 || height < 540 || width > 16384 || height > 16384)
+            {
+                return Refuse<(int, int)?>(result, $"--size {text} is outside the window sizes the game supports (960x540 up to 16384x16384).");
+            }
+
+            return (width, height);
+        }
+
+        private static int? ParseLevel(ArgumentResult result)
+        {
+            var text = OneToken(result);
+            return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level >= 1
+                ? level
+                : Refuse<int?>(result, $"--level takes a level number of 1 or more, not '{text}'.");
+        }
+
+        private static double? ParseSeconds(ArgumentResult result)
+        {
+            var text = OneToken(result);
+            var name = ((OptionResult)result.Parent!).Option.Name;
+            return double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) && double.IsFinite(seconds)
+                ? seconds
+                : Refuse<double?>(result, $"{name} takes a number of seconds of 0 or more, not '{text}'.");
+        }
+
+        private static string OneToken(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+
+        private static T Refuse<T>(ArgumentResult result, string message)
+        {
+            result.AddError(message);
+            return default!;
         }
     }
 }

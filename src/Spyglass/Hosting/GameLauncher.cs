@@ -1,8 +1,10 @@
+using System.Diagnostics;
 using Spyglass.CommandLine;
+using Spyglass.Game.State;
 using Spyglass.Platform.Headless;
 using Spyglass.Platform.Raylib.Window;
-using Spyglass.Platform.Scenes;
 using Spyglass.Platform.Services;
+using Spyglass.Platform.Storage;
 
 namespace Spyglass.Hosting;
 
@@ -15,7 +17,7 @@ internal static class GameLauncher
     /// <summary>Runs the game; returns the exit code.</summary>
     public static int Play(LaunchOptions options)
     {
-        var dataFolder = UserDataFolder.Resolve(options.DataDirectory);
+        var dataFolder = DataFolder.Resolve(options.DataDirectory);
         using var log = DesktopLog.TryOpen(dataFolder, out var problem);
         if (log is null)
         {
@@ -25,7 +27,7 @@ internal static class GameLauncher
 
         try
         {
-            return options.Headless ? RunHeadless(options, log) : RunWindow(options, log);
+            return options.Headless ? RunHeadless(options, log, dataFolder) : RunWindow(options, log, dataFolder);
         }
         catch (WindowUnavailableException e)
         {
@@ -48,7 +50,7 @@ internal static class GameLauncher
         return Failed;
     }
 
-    private static int RunWindow(LaunchOptions options, DesktopLog log)
+    private static int RunWindow(LaunchOptions options, DesktopLog log, string dataFolder)
     {
         var windowOptions = new WindowOptions
         {
@@ -61,7 +63,11 @@ internal static class GameLauncher
             ExitAfterSeconds = options.ExitAfterSeconds,
             CollectStatistics = options.Stats,
         };
+        // The store outlives the host, so components that save while the world shuts down still can.
+        using var store = new SqlitePreferenceStore(dataFolder);
         using var host = new DesktopWindowHost(windowOptions, Scenes.Register, log.Details);
+        PreferenceStore.Current = store;
+        ApplyLaunchValues(options);
         host.World.Scenes.Load(Scenes.First);
         host.Run();
         if (host.Statistics is { } statistics)
@@ -72,30 +78,49 @@ internal static class GameLauncher
         return options.ScreenshotPath is not null && !host.ScreenshotSaved ? Failed : 0;
     }
 
-    private static int RunHeadless(LaunchOptions options, DesktopLog log)
+    private static int RunHeadless(LaunchOptions options, DesktopLog log, string dataFolder)
     {
+        // Progress is saved only into a folder given for the run, so a headless run never touches the player's own save.
+        using var store = options.DataDirectory is null ? null : new SqlitePreferenceStore(dataFolder);
         using var host = new HeadlessHost(Scenes.Register, options.Width, options.Height);
         log.Attach();
+        if (store is not null)
+        {
+            PreferenceStore.Current = store;
+        }
+
+        ApplyLaunchValues(options);
         var services = (RecordingApplicationServices)ApplicationServices.Current;
         var statistics = options.Stats ? new FrameStatistics(warmUpFrames: 0) : null;
         var frames = options.ExitAfterSeconds is { } seconds
             ? (long)Math.Ceiling(seconds / HeadlessHost.FrameSeconds - 1e-4)
             : long.MaxValue;
         host.StartScene(Scenes.First);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var clock = Stopwatch.StartNew();
         for (var frame = 1L; frame < frames && services.QuitRequests == 0; frame++)
         {
             var start = clock.Elapsed.TotalMilliseconds;
             host.Step();
-            statistics?.Add(clock.Elapsed.TotalMilliseconds - start, clock.Elapsed.TotalMilliseconds - start, 0);
+            var step = clock.Elapsed.TotalMilliseconds - start;
+            statistics?.Add(step, step, 0);
         }
 
         Log.Info($"Headless run ended after {host.World.Time.Time:0.###} game seconds ({host.Frames} frames) in {clock.Elapsed.TotalSeconds:0.###} s.");
         if (statistics is not null)
         {
-            Log.Info(statistics.Summary("Frame statistics"));
+            Log.Info(statistics.WorkSummary("Frame statistics"));
         }
 
         return 0;
+    }
+
+    private static void ApplyLaunchValues(LaunchOptions options)
+    {
+        if (options.Level is { } level)
+        {
+            // Players count levels from 1; the saved level is an index from 0.
+            GlobalValues.LevelNo = level - 1;
+            GlobalValues.sceneName = "GamePlay";
+        }
     }
 }

@@ -289,7 +289,7 @@ public sealed class AudioSourceTests : IDisposable
 
         public bool PlayNextUpdate { get; set; }
 
-        protected internal override void OnUpdate()
+        protected override void OnUpdate()
         {
             if (PlayNextUpdate)
             {

@@ -1,0 +1,13 @@
+namespace Spyglass.Window.Tests.Support;
+
+/// <summary>A test that opens a real window; it runs only when SPYGLASS_GUI_TESTS=1 (set by .ci/run under a virtual display).</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (Environment.GetEnvironmentVariable("SPYGLASS_GUI_TESTS") != "1")
+        {
+            Skip = "Window tests run when SPYGLASS_GUI_TESTS=1 is set and a display is available (for example under xvfb-run, as .ci/run does).";
+        }
+    }
+}
