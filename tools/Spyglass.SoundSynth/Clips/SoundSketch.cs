@@ -19,7 +19,7 @@ internal static class SoundSketch
             samples[i] = (float)(oscillator.Next(frequency(t)) * level(t));
         }
 
-        return buffer;
+        return EaseEnd(buffer);
     }
 
     /// <summary>White noise whose level follows a curve over time.</summary>
@@ -30,6 +30,19 @@ internal static class SoundSketch
         for (int i = 0; i < samples.Length; i++)
         {
             samples[i] = (float)(random.NextNoise() * level(TimeOf(i)));
+        }
+
+        return EaseEnd(buffer);
+    }
+
+    // Whatever a level curve does, a piece never stops on a step: that would be heard as a click.
+    private static AudioBuffer EaseEnd(AudioBuffer buffer)
+    {
+        float[] samples = buffer.Channel(0);
+        int fade = Math.Min(samples.Length, SynthConstants.FramesFor(0.004));
+        for (int i = 0; i < fade; i++)
+        {
+            samples[samples.Length - 1 - i] *= (float)(0.5 - 0.5 * Math.Cos(Math.PI * i / fade));
         }
 
         return buffer;

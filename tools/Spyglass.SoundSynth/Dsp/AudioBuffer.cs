@@ -111,23 +111,23 @@ public sealed class AudioBuffer
             return;
         }
 
-        for (int i = 0; i < from.Length; i++)
+        if (!wrap)
         {
-            int index = offset + i;
-            if (wrap)
+            int first = Math.Max(0, -offset);
+            int last = Math.Min(from.Length, length - offset);
+            for (int i = first; i < last; i++)
             {
-                index %= length;
-                if (index < 0)
-                {
-                    index += length;
-                }
-            }
-            else if (index < 0 || index >= length)
-            {
-                continue;
+                to[offset + i] += from[i] * gain;
             }
 
+            return;
+        }
+
+        int index = ((offset % length) + length) % length;
+        for (int i = 0; i < from.Length; i++)
+        {
             to[index] += from[i] * gain;
+            index = index + 1 == length ? 0 : index + 1;
         }
     }
 }

@@ -7,6 +7,7 @@ namespace Spyglass.SoundSynth.Dsp;
 public readonly record struct Envelope(double Attack, double Decay, double Sustain, double Release)
 {
     private const double Curvature = 5.0;
+    private static readonly double CurveFloor = Math.Exp(-Curvature);
 
     /// <summary>A struck sound: quick rise, then a fall to silence over <paramref name="decay"/> seconds.</summary>
     public static Envelope Percussive(double attack, double decay) => new(attack, decay, 0.0, 0.0);
@@ -59,5 +60,5 @@ public readonly record struct Envelope(double Attack, double Decay, double Susta
 
     // Normalised exponential from 1 at x = 0 to exactly 0 at x = 1.
     private static double Fall(double x) =>
-        (Math.Exp(-Curvature * x) - Math.Exp(-Curvature)) / (1.0 - Math.Exp(-Curvature));
+        (Math.Exp(-Curvature * x) - CurveFloor) / (1.0 - CurveFloor);
 }

@@ -11,6 +11,7 @@ public sealed class Reverb
     private static readonly int[] AllpassLengths = [563, 431, 337, 227];
     private const int StereoSpread = 29;
     private const float InputGain = 0.12f;
+    private const double WarmUpSeconds = 12.0;
 
     private readonly CombFilter[][] combs;
     private readonly AllpassFilter[][] allpasses;
@@ -52,7 +53,9 @@ public sealed class Reverb
         float[] right = buffer.Channel(buffer.ChannelCount - 1);
         if (periodic)
         {
-            for (int i = 0; i < buffer.Frames; i++)
+            // Only the last seconds matter: anything older has died away in the room.
+            int warmUp = Math.Min(buffer.Frames, SynthConstants.FramesFor(WarmUpSeconds));
+            for (int i = buffer.Frames - warmUp; i < buffer.Frames; i++)
             {
                 reverb.Process(left[i] + right[i], out _, out _);
             }

@@ -16,7 +16,11 @@ public sealed class BassInstrument : IInstrument
         for (int i = 0; i < samples.Length; i++)
         {
             double t = (double)i / SynthConstants.SampleRate;
-            filter.Set(BiquadKind.LowPass, 300.0 + 1400.0 * Math.Exp(-t * 18.0), 0.7);
+            if ((i & 15) == 0)
+            {
+                filter.Set(BiquadKind.LowPass, 300.0 + 1400.0 * Math.Exp(-t * 18.0), 0.7);
+            }
+
             double raw = body.Next(frequency) * 0.8 + bite.Next(frequency * 2.0) * 0.35;
             samples[i] = (float)(filter.Process((float)raw) * envelope.LevelAt(t, gateSeconds) * velocity);
         }

@@ -19,9 +19,11 @@ public sealed class PadInstrument : IInstrument
         var note = AudioBuffer.ForSeconds(1, envelope.TotalLength(gateSeconds));
         float[] samples = note.Channel(0);
         var oscillators = new Oscillator[DetuneCents.Length];
+        var frequencies = new double[DetuneCents.Length];
         for (int o = 0; o < oscillators.Length; o++)
         {
             oscillators[o] = new Oscillator(Waveform.Saw, random.NextDouble());
+            frequencies[o] = frequency * Math.Pow(2.0, DetuneCents[o] / 1200.0);
         }
 
         var filter = new BiquadFilter(BiquadKind.LowPass, cutoffHz, 0.6);
@@ -32,7 +34,7 @@ public sealed class PadInstrument : IInstrument
             double sum = 0.0;
             for (int o = 0; o < oscillators.Length; o++)
             {
-                sum += oscillators[o].Next(frequency * Math.Pow(2.0, DetuneCents[o] / 1200.0));
+                sum += oscillators[o].Next(frequencies[o]);
             }
 
             float filtered = smoothing.LowPass(filter.Process((float)(sum / oscillators.Length)));

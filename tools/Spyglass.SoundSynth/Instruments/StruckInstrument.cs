@@ -8,6 +8,7 @@ namespace Spyglass.SoundSynth.Instruments;
 /// </summary>
 public sealed class StruckInstrument : IInstrument
 {
+    private const double DecayCurvature = 5.0;
     private readonly Partial[] partials;
     private readonly double attackSeconds;
     private readonly double strikeNoise;
@@ -77,13 +78,39 @@ public sealed class StruckInstrument : IInstrument
                 continue;
             }
 
-            var oscillator = new Oscillator(Waveform.Sine, random.NextDouble());
+            // A rotating phasor and a running decay factor: this runs for every note of the music.
+            double angle = 2.0 * Math.PI * f / SynthConstants.SampleRate;
+            double startPhase = 2.0 * Math.PI * random.NextDouble();
+            double sin = Math.Sin(startPhase), cos = Math.Cos(startPhase);
+            double stepSin = Math.Sin(angle), stepCos = Math.Cos(angle);
             double level = partial.Level * (0.6 + 0.4 * velocity);
-            var envelope = Envelope.Percussive(attackSeconds, partial.DecaySeconds * 1.2);
+            double decaySeconds = partial.DecaySeconds * 1.2;
+            double decayStep = Math.Exp(-DecayCurvature / (decaySeconds * SynthConstants.SampleRate));
+            double decay = 1.0;
+            double floor = Math.Exp(-DecayCurvature);
+            int attackFrames = Math.Max(1, SynthConstants.FramesFor(attackSeconds));
             for (int i = 0; i < samples.Length; i++)
             {
+                double envelope;
+                if (i < attackFrames)
+                {
+                    envelope = 0.5 - 0.5 * Math.Cos(Math.PI * i / attackFrames);
+                }
+                else
+                {
+                    envelope = (decay - floor) / (1.0 - floor);
+                    decay *= decayStep;
+                    if (envelope <= 0.0)
+                    {
+                        break;
+                    }
+                }
+
                 double t = (double)i / SynthConstants.SampleRate;
-                samples[i] += (float)(oscillator.Next(f) * level * envelope.LevelAt(t, 0.0) * Damper(t, gateSeconds, length));
+                samples[i] += (float)(sin * level * envelope * Damper(t, gateSeconds, length));
+                double nextSin = sin * stepCos + cos * stepSin;
+                cos = cos * stepCos - sin * stepSin;
+                sin = nextSin;
             }
         }
 
