@@ -20,7 +20,7 @@ internal static class ObjectSounds
             var level = Curve((0, 0), (0.006, 1), (length * 0.6, 0.8), (length, 0));
             var source = Tone(length, Waveform.Saw, t => pitch * (210 + 170 * Math.Exp(-t / 0.018)), level);
             source.Mix(Noise(length, t => 0.25 * level(t), random), 0);
-            return Formants(source, (_ => 1050, 5.0, 1.6), (_ => 2300, 7.0, 1.0), (_ => 3400, 8.0, 0.4));
+            return Soften(Formants(source, (_ => 1050, 5.0, 1.6), (_ => 2300, 7.0, 1.0), (_ => 3400, 8.0, 0.4)), 5000);
         }
     }
 
@@ -65,7 +65,7 @@ internal static class ObjectSounds
             var source = Tone(length, Waveform.Pulse, Glide(92 * pitch, 128 * pitch, length), level, pulseWidth: 0.14);
             var snort = Filter(Noise(length, t => 0.5 * level(t), random), BiquadKind.LowPass, 1800, 0.7);
             source.Mix(snort, 0);
-            return Formants(source, (_ => 520, 3.0, 1.4), (_ => 1450, 5.0, 0.8), (_ => 2600, 6.0, 0.25));
+            return Soften(Formants(source, (_ => 520, 3.0, 1.4), (_ => 1450, 5.0, 0.8), (_ => 2600, 6.0, 0.25)), 4000);
         }
     }
 
@@ -78,7 +78,7 @@ internal static class ObjectSounds
         var source = Tone(length, Waveform.Saw, t => pitch(t) * (1.0 + 0.03 * Math.Sin(2 * Math.PI * 8.0 * t)),
             t => envelope.LevelAt(t, 0.6) * (0.7 + 0.3 * Math.Sin(2 * Math.PI * 8.0 * t)));
         Filter(source, BiquadKind.LowPass, Curve((0, 500), (0.05, 4000)), 0.7);
-        return Formants(source, (_ => 820, 5.0, 1.3), (_ => 1200, 5.0, 0.9), (_ => 2600, 7.0, 0.35));
+        return Soften(Formants(source, (_ => 820, 5.0, 1.3), (_ => 1200, 5.0, 0.9), (_ => 2600, 7.0, 0.35)), 5000);
     }
 
     /// <summary>"Mi-aow": a rising then falling voice whose vowel opens from "ee" to "ow".</summary>
@@ -88,10 +88,10 @@ internal static class ObjectSounds
         var envelope = new Envelope(0.05, 0.1, 0.85, 0.2);
         var pitch = Curve((0, 480), (0.22, 720), (0.55, 560), (0.75, 430));
         var source = Tone(length, Waveform.Saw, t => pitch(t) * (1.0 + 0.008 * Math.Sin(2 * Math.PI * 6 * t)), t => envelope.LevelAt(t, 0.55));
-        return Formants(source,
+        return Soften(Formants(source,
             (Curve((0, 450), (0.25, 950), (0.75, 650)), 4.0, 1.3),
             (Curve((0, 2300), (0.25, 1600), (0.75, 1100)), 5.0, 0.8),
-            (_ => 3300, 8.0, 0.2));
+            (_ => 3300, 8.0, 0.2)), 5000);
     }
 
     /// <summary>"Woof woof": two short, falling barks with a noisy edge.</summary>
@@ -108,7 +108,7 @@ internal static class ObjectSounds
             var level = Curve((0, 0), (0.004, 1), (0.05, 0.8), (length, 0));
             var source = Tone(length, Waveform.Saw, Glide(420 * pitch, 230 * pitch, 0.1), level);
             source.Mix(Noise(length, t => 0.5 * level(t), random), 0);
-            return Formants(source, (Glide(900, 600, 0.1), 3.0, 1.4), (_ => 1500, 4.0, 0.8), (_ => 2800, 6.0, 0.3));
+            return Soften(Formants(source, (Glide(900, 600, 0.1), 3.0, 1.4), (_ => 1500, 4.0, 0.8), (_ => 2800, 6.0, 0.3)), 4500);
         }
     }
 
@@ -147,7 +147,7 @@ internal static class ObjectSounds
         var pitch = Curve((0, 1000), (0.08, 1550), (0.25, 1250), (0.42, 850));
         var source = Tone(length, Waveform.Saw, t => pitch(t) * (1.0 + 0.07 * Math.Sin(2 * Math.PI * 55 * t)), t => envelope.LevelAt(t, 0.3));
         source.Mix(Noise(length, t => 0.3 * envelope.LevelAt(t, 0.3), random), 0);
-        return Formants(source, (_ => 2000, 3.0, 1.3), (_ => 3300, 4.0, 0.9), (_ => 1100, 4.0, 0.4));
+        return Soften(Formants(source, (_ => 2000, 3.0, 1.3), (_ => 3300, 4.0, 0.9), (_ => 1100, 4.0, 0.4)), 7000);
     }
 
     /// <summary>"Ribbit": two quick runs of throaty pulses.</summary>
@@ -210,7 +210,7 @@ internal static class ObjectSounds
         var outline = Curve((0, 0), (0.15, 0.8), (0.45, 1), (0.75, 0.7), (0.9, 0));
         var source = Tone(length, Waveform.Saw, t => pitch(t) * (1.0 + 0.02 * Math.Sin(2 * Math.PI * 11 * t)),
             t => outline(t) * (0.75 + 0.25 * Math.Sin(2 * Math.PI * 23 * t)));
-        return Formants(source, (_ => 650, 3.0, 1.2), (_ => 1800, 4.0, 0.7), (_ => 3200, 6.0, 0.25));
+        return Soften(Formants(source, (_ => 650, 3.0, 1.2), (_ => 1800, 4.0, 0.7), (_ => 3200, 6.0, 0.25)), 5000);
     }
 
     /// <summary>Hand bell: "ding-ding" with a long, clear ring.</summary>
