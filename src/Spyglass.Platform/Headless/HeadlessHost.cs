@@ -1,0 +1,107 @@
+using Spyglass.Platform.Scenes;
+using Spyglass.Platform.Services;
+using Spyglass.Platform.Storage;
+
+namespace Spyglass.Platform.Headless;
+
+/// <summary>
+/// The real game loop without a window: a fixed 1/60 s step on a virtual clock, a captured log,
+/// an in-memory store and a scripted pointer. Creating a host resets every registered static
+/// instance; disposing it destroys the world. One host runs at a time.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    /// <summary>The length of one headless frame in seconds.</summary>
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>Creates a host whose world has the scenes that <paramref name="registerScenes"/> registers.</summary>
+    public HeadlessHost(Action<SceneManager>? registerScenes = null, int screenWidth = 1920, int screenHeight = 1080)
+    {
+        StaticInstances.ResetAll();
+        Log = new CapturedLog();
+        Services.Log.Sink = Log;
+        PreferenceStore.Current = Store;
+        World = new GameWorld();
+        GameWorld.Current = World;
+        World.Screen.Resize(screenWidth, screenHeight);
+        World.InputSource = Pointer;
+        registerScenes?.Invoke(World.Scenes);
+    }
+
+    /// <summary>The world the host runs.</summary>
+    public GameWorld World { get; }
+
+    /// <summary>Every line logged since the host started.</summary>
+    public CapturedLog Log { get; }
+
+    /// <summary>The saved values of this run, in memory; set as the current store while the host runs.</summary>
+    public MemoryPreferenceStore Store { get; } = new();
+
+    /// <summary>The pointer tests press, move and release.</summary>
+    public ScriptedPointer Pointer { get; } = new();
+
+    /// <summary>Number of frames stepped so far.</summary>
+    public long Frames => World.Time.FrameCount;
+
+    /// <summary>Loads <paramref name="sceneName"/> and steps the frame that applies the load.</summary>
+    public void StartScene(string sceneName)
+    {
+        World.Scenes.Load(sceneName);
+        Step();
+    }
+
+    /// <summary>Steps <paramref name="frames"/> frames.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            World.Step(FrameSeconds);
+        }
+    }
+
+    /// <summary>Steps frames for <paramref name="seconds"/> of virtual time (rounded up to whole frames).</summary>
+    public void RunFor(float seconds) => Step((int)Math.Ceiling(seconds / FrameSeconds - 1e-4));
+
+    /// <summary>Steps until <paramref name="condition"/> holds and returns the frames it took.</summary>
+    /// <exception cref="HeadlessTimeoutException">It did not hold within <paramref name="maxFrames"/>.</exception>
+    public int RunUntil(Func<bool> condition, int maxFrames = 60 * 60, string? what = null)
+    {
+        for (var frames = 0; frames < maxFrames; frames++)
+        {
+            if (condition())
+            {
+                return frames;
+            }
+
+            World.Step(FrameSeconds);
+        }
+
+        if (condition())
+        {
+            return maxFrames;
+        }
+
+        throw new HeadlessTimeoutException(
+            $"{what ?? "The condition"} did not hold within {maxFrames} frames ({maxFrames * FrameSeconds:0.##} s).");
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        World.Shutdown();
+        if (GameWorld.Current == World)
+        {
+            GameWorld.Current = null;
+        }
+
+        if (PreferenceStore.Current == Store)
+        {
+            PreferenceStore.Current = null!;
+        }
+
+        if (Services.Log.Sink == Log)
+        {
+            Services.Log.Sink = null;
+        }
+    }
+}

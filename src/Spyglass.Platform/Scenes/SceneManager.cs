@@ -1,0 +1,155 @@
+namespace Spyglass.Platform.Scenes;
+
+/// <summary>
+/// The scenes of a world, registered by name with the code that builds them, and the loading of
+/// them. Loads are applied at the end of a frame; an asynchronous load builds one step per frame.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly GameWorld world;
+    private readonly Dictionary<string, Func<Scene, IEnumerable<float>>> builders = new(StringComparer.Ordinal);
+    private SceneLoadOperation? pending;
+
+    internal SceneManager(GameWorld world) => this.world = world;
+
+    /// <summary>The names of every registered scene.</summary>
+    public IEnumerable<string> Names => builders.Keys;
+
+    internal Scene? SceneBeingBuilt { get; private set; }
+
+    /// <summary>Registers a scene built in one go by <paramref name="build"/>.</summary>
+    public void Register(string name, Action<Scene> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        RegisterInSteps(name, scene => BuildAtOnce(scene, build));
+    }
+
+    /// <summary>
+    /// Registers a scene built in steps: <paramref name="build"/> yields its own progress (0 to 1)
+    /// after each step, and an asynchronous load runs one step per frame.
+    /// </summary>
+    public void RegisterInSteps(string name, Func<Scene, IEnumerable<float>> build)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(build);
+        builders[name] = build;
+    }
+
+    /// <summary>True when a scene of that name is registered.</summary>
+    public bool IsRegistered(string name) => builders.ContainsKey(name);
+
+    /// <summary>Replaces the current scene by <paramref name="name"/> at the end of this frame.</summary>
+    /// <exception cref="UnknownSceneException">No such scene; the current scene keeps running.</exception>
+    public SceneLoadOperation Load(string name) => Begin(name, isAsync: false);
+
+    /// <summary>Builds <paramref name="name"/> across frames, then replaces the current scene with it.</summary>
+    /// <exception cref="UnknownSceneException">No such scene; the current scene keeps running.</exception>
+    public SceneLoadOperation LoadAsync(string name) => Begin(name, isAsync: true);
+
+    internal void CancelPending()
+    {
+        if (pending is null)
+        {
+            return;
+        }
+
+        pending.Staging?.DestroyAll();
+        pending.IsDone = true;
+        pending = null;
+    }
+
+    internal void ApplyPendingSwitch()
+    {
+        var operation = pending;
+        if (operation is null)
+        {
+            return;
+        }
+
+        if (!operation.IsBuilt)
+        {
+            BuildSteps(operation, all: !operation.IsAsync);
+            if (pending != operation || operation.IsAsync)
+            {
+                // The finished build is shown at 0.9 for at least one frame before it activates.
+                return;
+            }
+        }
+
+        if (!operation.AllowActivation)
+        {
+            return;
+        }
+
+        pending = null;
+        Activate(operation);
+    }
+
+    private static IEnumerable<float> BuildAtOnce(Scene scene, Action<Scene> build)
+    {
+        build(scene);
+        yield return 1f;
+    }
+
+    private SceneLoadOperation Begin(string name, bool isAsync)
+    {
+        if (!builders.TryGetValue(name, out var build))
+        {
+            throw new UnknownSceneException(name, builders.Keys);
+        }
+
+        CancelPending();
+        var operation = new SceneLoadOperation(name, isAsync) { Staging = new Scene(name, isActivated: false) };
+        operation.Steps = build(operation.Staging).GetEnumerator();
+        pending = operation;
+        return operation;
+    }
+
+    private void BuildSteps(SceneLoadOperation operation, bool all)
+    {
+        SceneBeingBuilt = operation.Staging;
+        try
+        {
+            do
+            {
+                if (!operation.Steps!.MoveNext())
+                {
+                    operation.IsBuilt = true;
+                    operation.Progress = 0.9f;
+                    operation.Steps.Dispose();
+                    return;
+                }
+
+                operation.Progress = 0.9f * Math.Clamp(operation.Steps.Current, 0f, 1f);
+            }
+            while (all);
+        }
+        catch (Exception e)
+        {
+            // A scene that fails to build never replaces the one that is running.
+            operation.Staging!.DestroyAll();
+            operation.IsDone = true;
+            pending = null;
+            world.ReportError(e);
+        }
+        finally
+        {
+            SceneBeingBuilt = null;
+        }
+    }
+
+    private void Activate(SceneLoadOperation operation)
+    {
+        var old = world.ActiveScene;
+        old.DestroyAll();
+        var scene = operation.Staging!;
+        world.ActiveScene = scene;
+        foreach (var component in scene.Activate())
+        {
+            world.Join(component);
+        }
+
+        operation.Progress = 1f;
+        operation.IsDone = true;
+    }
+}

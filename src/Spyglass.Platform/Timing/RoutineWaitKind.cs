@@ -1,0 +1,10 @@
+namespace Spyglass.Platform.Timing;
+
+internal enum RoutineWaitKind
+{
+    NextFrame,
+    GameSeconds,
+    UnscaledSeconds,
+    EndOfFrame,
+    Waitable,
+}
