@@ -154,15 +154,16 @@ internal static class ObjectSounds
     public static AudioBuffer FrogCroak(SynthRandom random)
     {
         var result = AudioBuffer.ForSeconds(1, 0.4);
-        Place(result, Croak(0.13, 1.0), 0.0);
-        Place(result, Croak(0.11, 1.15), 0.19, 0.85f);
+        // Whole numbers of pulses, so each croak ends between two pulses.
+        Place(result, Croak(0.12, 1.0), 0.0);
+        Place(result, Croak(0.10, 1.15), 0.19, 0.85f);
         return result;
 
         static AudioBuffer Croak(double length, double pitch)
         {
             var outline = Curve((0, 0), (0.01, 1), (length - 0.02, 0.8), (length, 0));
             var source = Tone(length, Waveform.Saw, _ => 190 * pitch,
-                t => outline(t) * Math.Pow(Math.Abs(Math.Sin(Math.PI * 32 * t)), 3));
+                t => outline(t) * Math.Pow(Math.Abs(Math.Sin(Math.PI * 50 * t)), 3));
             return Formants(source, (_ => 480, 3.0, 1.4), (_ => 1250, 5.0, 0.7));
         }
     }
@@ -181,7 +182,7 @@ internal static class ObjectSounds
             var envelope = new Envelope(0.05, 0.05, 0.9, 0.14);
             double length = envelope.TotalLength(gate);
             var tone = Tone(length, Waveform.Sine, Glide(frequency, frequency * 0.93, length), t => envelope.LevelAt(t, gate));
-            var breath = Filter(Noise(length, t => 0.7 * envelope.LevelAt(t, gate), random), BiquadKind.BandPass, frequency * 1.2, 3.0);
+            var breath = Soften(Filter(Noise(length, t => 0.5 * envelope.LevelAt(t, gate), random), BiquadKind.BandPass, frequency * 1.2, 3.0), 1200);
             tone.Mix(breath, 0);
             return tone;
         }
