@@ -222,7 +222,8 @@ public sealed class TweenService
                     continue;
                 }
 
-                delta = Math.Max(0f, -slot.DelayLeft);
+                // What the frame had left after the delay carries into the tween; a rounding crumb does not.
+                delta = -slot.DelayLeft > ArrivalTolerance ? -slot.DelayLeft : 0f;
                 slot.DelayLeft = 0f;
                 if (!Begin(ref slot))
                 {
@@ -476,7 +477,8 @@ public sealed class TweenService
             slot.Leg = (slot.Leg + legs) & 1;
         }
 
-        slot.LegTime = Math.Max(0f, slot.LegTime - (legs * slot.Duration));
+        var left = slot.LegTime - (legs * slot.Duration);
+        slot.LegTime = left > ArrivalTolerance ? left : 0f;
         slot.Shake?.Restart();
         return true;
     }
