@@ -105,14 +105,22 @@ public sealed class TweenOptionTests
         var pulse = stage.Tweens.Scale(stage.Box, 1.1f, 0.35f).Loops(-1, LoopMode.Yoyo).OnComplete(() => Assert.Fail("never ends"));
         var smallest = float.MaxValue;
         var largest = float.MinValue;
+        var biggestStep = 0f;
 
         stage.Host.RunFor(60f);
+        var previous = stage.Box.LocalScale.X;
         for (var frame = 0; frame < TweenStage.FramesFor(0.7f); frame++)
         {
             stage.Step();
-            smallest = MathF.Min(smallest, stage.Box.LocalScale.X);
-            largest = MathF.Max(largest, stage.Box.LocalScale.X);
+            var scale = stage.Box.LocalScale.X;
+            smallest = MathF.Min(smallest, scale);
+            largest = MathF.Max(largest, scale);
+            biggestStep = MathF.Max(biggestStep, MathF.Abs(scale - previous));
+            previous = scale;
         }
+
+        // Running back rather than restarting: the scale never jumps from one end to the other.
+        Assert.True(biggestStep < 0.02f, $"jumped by {biggestStep}");
 
         Assert.Equal(HandleState.Running, pulse.State);
         Assert.Equal(1, stage.Tweens.ActiveCount);
