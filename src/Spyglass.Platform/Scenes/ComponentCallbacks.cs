@@ -9,8 +9,8 @@ internal sealed record ComponentCallbacks(bool HasUpdate, bool HasLateUpdate)
     private static readonly ConcurrentDictionary<Type, ComponentCallbacks> Cache = new();
 
     public static ComponentCallbacks For(Type type) => Cache.GetOrAdd(type, static t => new ComponentCallbacks(
-        Overrides(t, nameof(Component.OnUpdate)),
-        Overrides(t, nameof(Component.OnLateUpdate))));
+        Overrides(t, "OnUpdate"),
+        Overrides(t, "OnLateUpdate")));
 
     private static bool Overrides(Type type, string name)
     {

@@ -120,7 +120,7 @@ public sealed class GameWorld
             var component = updating[i];
             if (component.IsStarted && !component.IsDestroyed && component.IsActiveAndEnabled)
             {
-                Call(component, static c => c.OnUpdate());
+                Call(component, static c => c.CallUpdate());
             }
         }
 
@@ -132,7 +132,7 @@ public sealed class GameWorld
             var component = lateUpdating[i];
             if (component.IsStarted && !component.IsDestroyed && component.IsActiveAndEnabled)
             {
-                Call(component, static c => c.OnLateUpdate());
+                Call(component, static c => c.CallLateUpdate());
             }
         }
 
@@ -148,7 +148,7 @@ public sealed class GameWorld
         {
             if (!component.IsDestroyed)
             {
-                Call(component, c => c.OnPause(paused));
+                Call(component, c => c.CallPause(paused));
             }
         }
     }
@@ -160,7 +160,7 @@ public sealed class GameWorld
         {
             if (!component.IsDestroyed)
             {
-                Call(component, c => c.OnFocus(focused));
+                Call(component, c => c.CallFocus(focused));
             }
         }
     }
@@ -222,7 +222,7 @@ public sealed class GameWorld
 
         component.IsRegistered = true;
         pendingAdds.Add(component);
-        Call(component, static c => c.OnCreated());
+        Call(component, static c => c.CallCreated());
         RefreshEnabled(component);
     }
 
@@ -242,7 +242,7 @@ public sealed class GameWorld
         component.EnabledCalled = shouldBeEnabled;
         if (shouldBeEnabled)
         {
-            Call(component, static c => c.OnEnabled());
+            Call(component, static c => c.CallEnabled());
         }
         else
         {
@@ -251,7 +251,7 @@ public sealed class GameWorld
                 component.StopAllRoutines();
             }
 
-            Call(component, static c => c.OnDisabled());
+            Call(component, static c => c.CallDisabled());
         }
     }
 
@@ -266,7 +266,7 @@ public sealed class GameWorld
         if (wasRegistered && component.EnabledCalled)
         {
             component.EnabledCalled = false;
-            Call(component, static c => c.OnDisabled());
+            Call(component, static c => c.CallDisabled());
         }
 
         component.IsDestroyed = true;
@@ -275,7 +275,7 @@ public sealed class GameWorld
         DelayedCalls.CancelFor(component);
         if (wasRegistered)
         {
-            Call(component, static c => c.OnDestroyed());
+            Call(component, static c => c.CallDestroyed());
             removalsPending = true;
         }
     }
@@ -341,7 +341,7 @@ public sealed class GameWorld
             }
 
             component.IsStarted = true;
-            Call(component, static c => c.OnStart());
+            Call(component, static c => c.CallStart());
         }
 
         toStart.RemoveRange(write, count - write);

@@ -25,7 +25,7 @@ internal static class TreeCopier
 
         foreach (var component in copies)
         {
-            component.OnCopied();
+            component.CallCopied();
         }
 
         foreach (var component in copies)
