@@ -188,6 +188,6 @@ public sealed class TweenOptionTests
     {
         public Tween? Started { get; private set; }
 
-        protected internal override void OnUpdate() => Started ??= World.Tweens.Scale(SceneObject, 3f, 0.25f);
+        protected override void OnUpdate() => Started ??= World.Tweens.Scale(SceneObject, 3f, 0.25f);
     }
 }

@@ -47,7 +47,7 @@ public sealed class TweenWaitTests
 
         public float ScaleWhenResumed { get; private set; }
 
-        protected internal override void OnStart() => StartRoutine(GrowThenNote());
+        protected override void OnStart() => StartRoutine(GrowThenNote());
 
         private IEnumerator GrowThenNote()
         {
