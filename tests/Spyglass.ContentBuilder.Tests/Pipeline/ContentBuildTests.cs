@@ -35,7 +35,9 @@ public sealed class ContentBuildTests : IDisposable
         var font = Assert.Single(manifest.Fonts);
         Assert.Equal(("regular", "fonts/Regular.ttf"), (font.Name, font.File));
         Assert.True(File.Exists(Path.Combine(fixture.OutputDirectory, "fonts", "OFL.txt")));
-        Assert.Empty(manifest.Sounds);
+        Assert.Contains(manifest.Sounds, s => s is { Name: "click", Loop: false, Kind: "interface" });
+        Assert.Contains(manifest.Sounds, s => s is { Loop: true, Kind: "music", LengthSeconds: >= 30 });
+        Assert.All(manifest.Sounds, s => Assert.True(File.Exists(Path.Combine(fixture.OutputDirectory, s.File)), s.File));
 
         var page = ImageCodec.Decode(Path.Combine(fixture.OutputDirectory, Assert.Single(manifest.Pages).File));
         Assert.Equal((manifest.Pages[0].Width, manifest.Pages[0].Height), (page.Width, page.Height));

@@ -9,4 +9,9 @@ public sealed class SoundEntry
 
     /// <summary>True for music that repeats seamlessly, false for one-shot clips.</summary>
     public bool Loop { get; set; }
+
+    /// <summary>"interface", "object" (a level object's tap sound) or "music".</summary>
+    public string Kind { get; set; } = "";
+
+    public double LengthSeconds { get; set; }
 }

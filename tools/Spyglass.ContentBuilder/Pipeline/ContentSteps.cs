@@ -1,5 +1,6 @@
 using Spyglass.ContentBuilder.Art;
 using Spyglass.ContentBuilder.Fonts;
+using Spyglass.ContentBuilder.Sound;
 
 namespace Spyglass.ContentBuilder.Pipeline;
 
@@ -10,5 +11,6 @@ public static class ContentSteps
     [
         new SpriteContentStep(contentDirectory, log),
         new FontContentStep(contentDirectory, log),
+        new SoundContentStep(),
     ];
 }
