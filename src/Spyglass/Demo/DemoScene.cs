@@ -1,3 +1,4 @@
+using Spyglass.Platform.Audio;
 using Spyglass.Platform.Scenes;
 
 namespace Spyglass.Demo;
@@ -9,5 +10,10 @@ internal static class DemoScene
 
     public static void Build(Scene scene)
     {
+        var content = Path.Combine(AppContext.BaseDirectory, "content");
+        var sounds = new SceneObject("sounds").Add<DemoSounds>();
+        sounds.Use(
+            AudioClip.FromWav("click", File.ReadAllBytes(Path.Combine(content, "sounds", "click.wav"))),
+            AudioClip.FromWav("gamePlayBG1", File.ReadAllBytes(Path.Combine(content, "sounds", "gamePlayBG1.wav"))));
     }
 }
