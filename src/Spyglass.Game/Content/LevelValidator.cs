@@ -72,11 +72,15 @@ public static class LevelValidator
         }
 
         CheckBackground(level, problems);
-        CheckRows(level, knownSprites, rules, problems);
+        CheckRowCount(level, rules, problems);
+
+        // Objects before rows, so a row left without objects by a broken object is reported after its cause.
         foreach (var obj in level.Objects)
         {
             CheckObject(level, obj, knownSprites, rules, problems);
         }
+
+        CheckRows(level, knownSprites, problems);
     }
 
     private static void CheckBackground(LevelDefinition level, LevelProblemList problems)
@@ -98,19 +102,23 @@ public static class LevelValidator
         }
     }
 
-    private static void CheckRows(LevelDefinition level, IReadOnlySet<string> knownSprites, LevelRules rules, LevelProblemList problems)
+    private static void CheckRowCount(LevelDefinition level, LevelRules rules, LevelProblemList problems)
     {
-        var rows = level.Rows;
-        if (rows.Count == 0 && !problems.HasProblemAt("rows"))
+        var count = level.Rows.Count;
+        if (count == 0 && !problems.HasProblemAt("rows"))
         {
             problems.Add("rows", null, "the level needs at least one row", blocksLoading: true);
         }
 
-        if (rows.Count > rules.MaxRows)
+        if (count > rules.MaxRows)
         {
-            problems.Add("rows", null, $"the level has {rows.Count} rows, but the items list prepares only {rules.MaxRows}", blocksLoading: true);
+            problems.Add("rows", null, $"the level has {count} rows, but the items list prepares only {rules.MaxRows}", blocksLoading: true);
         }
+    }
 
+    private static void CheckRows(LevelDefinition level, IReadOnlySet<string> knownSprites, LevelProblemList problems)
+    {
+        var rows = level.Rows;
         for (var i = 0; i < rows.Count; i++)
         {
             var field = $"rows[{i}]";

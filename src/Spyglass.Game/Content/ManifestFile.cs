@@ -16,6 +16,13 @@ internal sealed class ManifestFile
     public List<ManifestPageEntry>? Pages { get; set; }
 
     public List<ManifestSpriteEntry>? Sprites { get; set; }
+
+    public List<ManifestSoundEntry>? Sounds { get; set; }
+}
+
+internal sealed class ManifestSoundEntry
+{
+    public string? Name { get; set; }
 }
 
 internal sealed class ManifestPageEntry

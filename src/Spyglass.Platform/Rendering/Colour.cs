@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Spyglass.Platform.Rendering;
 
@@ -62,6 +63,12 @@ public readonly record struct Colour(float R, float G, float B, float A = 1f)
 
     /// <summary>Component-wise product, as a tint applies to a picture.</summary>
     public static Colour operator *(Colour a, Colour b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    /// <summary>The colour as (R, G, B, A) in X, Y, Z and W, as the UI's elements keep colours.</summary>
+    public static implicit operator Vector4(Colour colour) => new(colour.R, colour.G, colour.B, colour.A);
+
+    /// <summary>A colour from (R, G, B, A) in X, Y, Z and W.</summary>
+    public static implicit operator Colour(Vector4 rgba) => new(rgba.X, rgba.Y, rgba.Z, rgba.W);
 
     /// <summary>The components as 8-bit values, rounded and clamped, for backends that draw with bytes.</summary>
     public (byte R, byte G, byte B, byte A) ToBytes() => (ToByte(R), ToByte(G), ToByte(B), ToByte(A));

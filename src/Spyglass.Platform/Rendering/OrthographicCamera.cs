@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spyglass.Platform.Scenes;
+using Spyglass.Platform.Ui;
 
 namespace Spyglass.Platform.Rendering;
 
@@ -7,9 +8,9 @@ namespace Spyglass.Platform.Rendering;
 /// An orthographic camera on a scene object. It looks down at the object's world x and y over the
 /// whole screen: <see cref="OrthographicSize"/> is half the view's height in world units and the
 /// view's width follows the screen's aspect. The object's rotation and scale are ignored. Screen points
-/// are pixels with the origin at the bottom-left and y up.
+/// are pixels with the origin at the bottom-left and y up. A camera-space UI canvas can follow it.
 /// </summary>
-public sealed class OrthographicCamera : Component
+public sealed class OrthographicCamera : Component, ICanvasCamera
 {
     private static readonly ScreenInfo DefaultScreen = new();
     private float orthographicSize = 5f;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Drawing;
 using System.Numerics;
 
@@ -6,13 +7,18 @@ namespace Spyglass.Platform.Rendering;
 /// <summary>
 /// A named picture: a rectangle of an atlas page, a pivot, a scale in pixels per world unit and the
 /// outline its collider is made from. The name is the identity of an item kind; two sprites with the
-/// same name count as the same picture. A sprite without a page is a flat rectangle drawn in its
-/// renderer's tint (a stand-in until real art exists).
+/// same name count as the same picture. A sprite without an <see cref="AtlasPage"/> is a flat
+/// rectangle drawn in its renderer's tint (a stand-in until real art exists).
 /// </summary>
 public sealed class Sprite
 {
     /// <summary>Pixels per world unit of all the game's art.</summary>
     public const float DefaultPixelsPerUnit = 100f;
+
+    /// <summary>Makes a sprite from its properties (set <see cref="Name"/> and the rest with an initializer).</summary>
+    public Sprite()
+    {
+    }
 
     /// <summary>Describes a sprite.</summary>
     /// <param name="name">The picture's name.</param>
@@ -22,6 +28,7 @@ public sealed class Sprite
     /// <param name="pixelsPerUnit">How many pixels make one world unit.</param>
     /// <param name="outline">The collider polygon in sprite-local units (world units at scale 1, relative to the pivot, y up).</param>
     /// <param name="atlasPage">The page the pixels come from; null for a flat rectangle.</param>
+    [SetsRequiredMembers]
     public Sprite(string name, int page, Rectangle rect, Vector2 pivot, float pixelsPerUnit, Vector2[] outline, AtlasPage? atlasPage = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -45,26 +52,26 @@ public sealed class Sprite
         AtlasPage = atlasPage;
     }
 
-    /// <summary>The picture's name, the identity of an item kind.</summary>
-    public string Name { get; }
+    /// <summary>The picture's name, the identity of an item kind, for example "duck".</summary>
+    public required string Name { get; init; }
 
-    /// <summary>Index of the atlas page; -1 for a flat rectangle.</summary>
-    public int Page { get; }
+    /// <summary>Index of the atlas page that holds the picture; -1 for a flat rectangle.</summary>
+    public int Page { get; init; }
 
-    /// <summary>Pixels on the page: origin at the page's top-left corner, y down. For a flat rectangle, only the size counts.</summary>
-    public Rectangle Rect { get; }
+    /// <summary>Pixels on the page: origin at the page's top-left corner, y down. For a flat rectangle only the size counts.</summary>
+    public Rectangle Rect { get; init; }
 
-    /// <summary>The point the sprite is placed and rotated about, normalized in <see cref="Rect"/>: x from its left edge, y from its bottom edge.</summary>
-    public Vector2 Pivot { get; }
+    /// <summary>The point the sprite is placed and rotated about, normalized in <see cref="Rect"/>: x from its left edge, y from its bottom edge (0.5, 0.5 is the centre).</summary>
+    public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
 
     /// <summary>How many pixels make one world unit (100 for the game's art).</summary>
-    public float PixelsPerUnit { get; }
+    public float PixelsPerUnit { get; init; } = DefaultPixelsPerUnit;
 
-    /// <summary>The collider polygon in sprite-local units: world units at scale 1, relative to the pivot, y up.</summary>
-    public Vector2[] Outline { get; }
+    /// <summary>The collider polygon traced from the picture's opaque part, in sprite-local units: world units at scale 1, relative to the pivot, y up.</summary>
+    public Vector2[] Outline { get; init; } = [];
 
     /// <summary>The page the pixels come from; null for a flat rectangle.</summary>
-    public AtlasPage? AtlasPage { get; }
+    public AtlasPage? AtlasPage { get; init; }
 
     /// <summary>True when the sprite has pixels to draw; false for a flat rectangle.</summary>
     public bool HasTexture => AtlasPage is not null;
