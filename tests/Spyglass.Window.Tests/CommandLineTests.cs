@@ -4,10 +4,10 @@ namespace Spyglass.Window.Tests;
 
 public class CommandLineTests
 {
-    private static (int Exit, LaunchOptions? Played, LaunchOptions? Validated, string Error) Parse(params string[] args)
+    private static (int Exit, LaunchOptions? Played, string? Validated, string Error) Parse(params string[] args)
     {
         LaunchOptions? played = null;
-        LaunchOptions? validated = null;
+        string? validated = null;
         var error = new StringWriter();
         var exit = SpyglassCommandLine.Run(
             args,
@@ -16,9 +16,9 @@ public class CommandLineTests
                 played = options;
                 return 0;
             },
-            options =>
+            levels =>
             {
-                validated = options;
+                validated = levels ?? "(the game's own)";
                 return 0;
             },
             new StringWriter(),
@@ -62,14 +62,16 @@ public class CommandLineTests
         Assert.Equal(30, played.ExitAfterSeconds);
     }
 
-    [Fact]
-    public void Validate_levels_is_a_command_of_its_own()
+    [Theory]
+    [InlineData(new[] { "validate-levels" }, "(the game's own)")]
+    [InlineData(new[] { "validate-levels", "--levels", "my/levels" }, "my/levels")]
+    public void Validate_levels_is_a_command_of_its_own(string[] args, string levels)
     {
-        var (exit, played, validated, _) = Parse("validate-levels");
+        var (exit, played, validated, _) = Parse(args);
 
         Assert.Equal(0, exit);
         Assert.Null(played);
-        Assert.NotNull(validated);
+        Assert.Equal(levels, validated);
     }
 
     [Theory]

@@ -67,4 +67,28 @@ public sealed class ExecutableTests : IDisposable
         Assert.True(File.Exists(folder.Combine("prefs.db")));
         Assert.Empty(run.Error);
     }
+
+    [Fact]
+    public void Validate_levels_passes_the_games_own_levels()
+    {
+        var run = SpyglassProcess.Run(["validate-levels"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.EndsWith("every rule holds.", run.Output.Trim());
+    }
+
+    [Fact]
+    public void Validate_levels_reports_each_broken_rule_with_its_file_and_exits_with_1()
+    {
+        File.WriteAllText(folder.Combine("level0.json"), "{ \"title\": 3 }");
+        File.WriteAllText(folder.Combine("level1.json"), "not json");
+
+        var run = SpyglassProcess.Run(["validate-levels", "--levels", folder.Path]);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(lines, l => l.StartsWith(folder.Combine("level0.json") + ": ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith(folder.Combine("level1.json") + ": ", StringComparison.Ordinal));
+        Assert.Matches(@"^spyglass: validate-levels: \d+ broken rules in ", Assert.Single(run.ErrorLines));
+    }
 }

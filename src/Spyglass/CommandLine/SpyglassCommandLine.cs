@@ -13,13 +13,13 @@ public static class SpyglassCommandLine
     /// <summary>The one-line usage printed under a command-line error.</summary>
     public const string Usage =
         "Usage: spyglass [--fullscreen] [--size WxH] [--data-dir DIR] [--level N] [--autoplay] [--headless] "
-        + "[--screenshot FILE] [--screenshot-after SECONDS] [--exit-after SECONDS] [--ads MODE] [--mute] [--stats] | spyglass validate-levels";
+        + "[--screenshot FILE] [--screenshot-after SECONDS] [--exit-after SECONDS] [--ads MODE] [--mute] [--stats] | spyglass validate-levels [--levels DIR]";
 
     /// <summary>
     /// Parses <paramref name="args"/> and runs what they ask for: <paramref name="play"/> for the game,
     /// <paramref name="validateLevels"/> for the level check. Returns the exit code.
     /// </summary>
-    public static int Run(string[] args, Func<LaunchOptions, int> play, Func<LaunchOptions, int> validateLevels, TextWriter? output = null, TextWriter? error = null)
+    public static int Run(string[] args, Func<LaunchOptions, int> play, Func<string?, int> validateLevels, TextWriter? output = null, TextWriter? error = null)
     {
         output ??= Console.Out;
         error ??= Console.Error;
@@ -29,7 +29,9 @@ public static class SpyglassCommandLine
         root.SetAction(result => play(options.Read(result)));
 
         var validate = new Command("validate-levels", "Checks every level file and reports each broken rule with its file and object.");
-        validate.SetAction(result => validateLevels(options.Read(result)));
+        var levels = new Option<string?>("--levels") { Description = "The folder of level files (default: the game's own).", HelpName = "DIR" };
+        validate.Options.Add(levels);
+        validate.SetAction(result => validateLevels(result.GetValue(levels)));
         root.Subcommands.Add(validate);
 
         var parsed = root.Parse(args);

@@ -44,11 +44,7 @@ internal static class GameLauncher
     }
 
     /// <summary>Checks the level files; returns the exit code.</summary>
-    public static int ValidateLevels(LaunchOptions options)
-    {
-        Console.Error.WriteLine("spyglass: validate-levels: this build has no level validator yet.");
-        return Failed;
-    }
+    public static int ValidateLevels(string? levelsFolder) => LevelCheck.Run(levelsFolder, Console.Out, Console.Error);
 
     private static int RunWindow(LaunchOptions options, DesktopLog log, string dataFolder)
     {

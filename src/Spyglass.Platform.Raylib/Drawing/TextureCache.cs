@@ -1,0 +1,51 @@
+using Raylib_cs;
+using Spyglass.Platform.Rendering;
+using Spyglass.Platform.Services;
+using RL = Raylib_cs.Raylib;
+
+namespace Spyglass.Platform.Raylib.Drawing;
+
+/// <summary>Atlas pages as textures, each loaded once on first use, mipmapped and filtered so zoomed-out art stays smooth.</summary>
+internal sealed class TextureCache : IDisposable
+{
+    private readonly Dictionary<AtlasPage, Texture2D> textures = [];
+    private readonly HashSet<AtlasPage> failed = [];
+
+    /// <summary>The texture of <paramref name="page"/>, or false when it cannot be loaded (logged once).</summary>
+    public bool TryGet(AtlasPage page, out Texture2D texture)
+    {
+        if (textures.TryGetValue(page, out texture))
+        {
+            return true;
+        }
+
+        if (failed.Contains(page))
+        {
+            return false;
+        }
+
+        texture = File.Exists(page.FilePath) ? RL.LoadTexture(page.FilePath) : default;
+        if (texture.Id == 0)
+        {
+            failed.Add(page);
+            Log.Error($"Atlas page '{page.FilePath}' could not be loaded; its sprites are not drawn.");
+            return false;
+        }
+
+        RL.GenTextureMipmaps(ref texture);
+        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+        RL.SetTextureWrap(texture, TextureWrap.Clamp);
+        textures[page] = texture;
+        return true;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in textures.Values)
+        {
+            RL.UnloadTexture(texture);
+        }
+
+        textures.Clear();
+    }
+}

@@ -1,0 +1,69 @@
+using Spyglass.Game.Content;
+
+namespace Spyglass.Hosting;
+
+/// <summary>The validate-levels command: every broken rule of every level file, with the file and the object.</summary>
+internal static class LevelCheck
+{
+    /// <summary>Checks the level files in <paramref name="levelsFolder"/> (or the game's own); returns the exit code.</summary>
+    public static int Run(string? levelsFolder, TextWriter output, TextWriter error)
+    {
+        var content = Path.Combine(AppContext.BaseDirectory, "content");
+        var manifest = Path.Combine(content, "manifest.json");
+        var folder = levelsFolder ?? FindLevels(content);
+        if (folder is null || !Directory.Exists(folder))
+        {
+            error.WriteLine($"spyglass: validate-levels: no level folder at '{folder ?? Path.Combine(content, "levels")}'.");
+            return GameLauncher.Failed;
+        }
+
+        SpriteCatalogue sprites;
+        IReadOnlySet<string> sounds;
+        try
+        {
+            sprites = SpriteCatalogue.LoadManifest(manifest);
+            sounds = ManifestSoundNames.Read(manifest);
+        }
+        catch (ManifestLoadException e)
+        {
+            error.WriteLine($"spyglass: validate-levels: {e.Message}");
+            return GameLauncher.Failed;
+        }
+
+        var files = Directory.GetFiles(folder, "*.json").Length;
+        var problems = LevelValidator.ValidateDirectory(folder, sprites.Names, LevelRules.Default with { TapSounds = sounds });
+        foreach (var problem in problems)
+        {
+            output.WriteLine(problem.ObjectIndex is { } index ? $"{problem} (object {index})" : problem.ToString());
+        }
+
+        if (problems.Count == 0)
+        {
+            output.WriteLine($"{files} level files in {folder}: every rule holds.");
+            return 0;
+        }
+
+        error.WriteLine($"spyglass: validate-levels: {problems.Count} broken rules in {folder}.");
+        return GameLauncher.Failed;
+    }
+
+    // Beside the executable when the levels ship with it; in a source checkout, the repository's content/levels.
+    private static string? FindLevels(string content)
+    {
+        var beside = Path.Combine(content, "levels");
+        if (Directory.Exists(beside))
+        {
+            return beside;
+        }
+
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Spyglass.slnx")))
+            {
+                return Path.Combine(folder.FullName, "content", "levels");
+            }
+        }
+
+        return null;
+    }
+}
