@@ -1,16 +1,51 @@
+using System.Numerics;
+using Spyglass.Game.Content;
 using Spyglass.Platform.Audio;
+using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Scenes;
 
 namespace Spyglass.Demo;
 
-/// <summary>A small scene that exercises the window end to end until the game's own scenes open first.</summary>
+/// <summary>
+/// A small scene that exercises the window end to end until the game's own scenes open first:
+/// atlas sprites through the camera, a canvas with a text and a button, music and clicks.
+/// </summary>
 internal static class DemoScene
 {
     public const string Name = "Demo";
 
+    private static readonly string[] Pictures =
+    [
+        "duck", "pig", "cow", "sheep", "rabbit", "baby_chick",
+        "sunflower", "tractor", "red_apple", "balloon", "trophy", "gift",
+    ];
+
     public static void Build(Scene scene)
     {
         var content = Path.Combine(AppContext.BaseDirectory, "content");
+        var sprites = SpriteCatalogue.LoadManifest(Path.Combine(content, "manifest.json"));
+
+        // 100 pixels per unit at 720 pixels high.
+        var camera = new SceneObject("camera").Add<OrthographicCamera>();
+        camera.OrthographicSize = 3.6f;
+        camera.BackgroundColour = Colour.FromBytes(112, 178, 96);
+
+        var field = new SceneObject("field");
+        for (var i = 0; i < Pictures.Length; i++)
+        {
+            var column = i % 6;
+            var row = i / 6;
+            var item = new SceneObject(Pictures[i], field)
+            {
+                LocalPosition = new Vector3(-4.5f + column * 1.8f, 0.9f - row * 1.6f, 0f),
+                LocalScale = new Vector3(0.55f, 0.55f, 1f),
+            };
+            var renderer = item.Add<SpriteRenderer>();
+            renderer.Sprite = sprites.Get(Pictures[i]);
+            renderer.SortingOrder = row;
+            item.Add<DemoBob>().Phase = i * 0.7f;
+        }
+
         var sounds = new SceneObject("sounds").Add<DemoSounds>();
         sounds.Use(
             AudioClip.FromWav("click", File.ReadAllBytes(Path.Combine(content, "sounds", "click.wav"))),
