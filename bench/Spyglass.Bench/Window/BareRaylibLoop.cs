@@ -45,9 +45,12 @@ internal static class BareRaylibLoop
                 drawCalls.Quad(texture.Id);
             }
 
+            var submitEnd = clock.ElapsedTicks;
             RL.EndDrawing();
             var end = clock.ElapsedTicks;
-            statistics.Add((end - start) * 1000.0 / Stopwatch.Frequency, interval * 1000.0 / Stopwatch.Frequency, drawCalls.Calls);
+            statistics.Add(
+                (end - start) * 1000.0 / Stopwatch.Frequency, interval * 1000.0 / Stopwatch.Frequency, drawCalls.Calls,
+                (submitEnd - start) * 1000.0 / Stopwatch.Frequency);
             while (clock.ElapsedTicks < start + frameTicks)
             {
                 var left = (start + frameTicks - clock.ElapsedTicks) * 1000 / Stopwatch.Frequency;

@@ -10,12 +10,23 @@ internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<AtlasPage, Texture2D> textures = [];
     private readonly HashSet<AtlasPage> failed = [];
+    private AtlasPage? lastPage;
+    private Texture2D lastTexture;
 
     /// <summary>The texture of <paramref name="page"/>, or false when it cannot be loaded (logged once).</summary>
     public bool TryGet(AtlasPage page, out Texture2D texture)
     {
+        // Sprites in draw order mostly share a page, so the last one answers most calls.
+        if (ReferenceEquals(page, lastPage))
+        {
+            texture = lastTexture;
+            return true;
+        }
+
         if (textures.TryGetValue(page, out texture))
         {
+            lastPage = page;
+            lastTexture = texture;
             return true;
         }
 
@@ -36,6 +47,8 @@ internal sealed class TextureCache : IDisposable
         RL.SetTextureFilter(texture, TextureFilter.Trilinear);
         RL.SetTextureWrap(texture, TextureWrap.Clamp);
         textures[page] = texture;
+        lastPage = page;
+        lastTexture = texture;
         return true;
     }
 
@@ -47,5 +60,6 @@ internal sealed class TextureCache : IDisposable
         }
 
         textures.Clear();
+        lastPage = null;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Scenes;
+using RL = Raylib_cs.Raylib;
 
 namespace Spyglass.Platform.Raylib.Drawing;
 
@@ -32,19 +33,16 @@ internal sealed class WorldPainter(TextureCache textures)
     private void DrawSprite(SpriteRenderer renderer, Matrix3x2 worldToWindow, DrawCallCounter counter)
     {
         var sprite = renderer.Sprite!;
-        var (r, g, b, a) = renderer.Tint.ToBytes();
-        if (a == 0)
+        var tint = RaylibFrameRenderer.ToColor(renderer.Tint);
+        if (tint.A == 0)
         {
             return;
         }
 
         var toWindow = renderer.SpriteToWorld * worldToWindow;
         var bounds = sprite.LocalBounds;
-        var topLeft = Vector2.Transform(new Vector2(bounds.Min.X, bounds.Max.Y), toWindow);
-        var bottomLeft = Vector2.Transform(bounds.Min, toWindow);
-        var bottomRight = Vector2.Transform(new Vector2(bounds.Max.X, bounds.Min.Y), toWindow);
-        var topRight = Vector2.Transform(bounds.Max, toWindow);
-        var tint = new Color(r, g, b, a);
+        uint textureId;
+        Vector4 uv;
         if (sprite.AtlasPage is { } page)
         {
             if (!textures.TryGet(page, out var texture))
@@ -53,16 +51,37 @@ internal sealed class WorldPainter(TextureCache textures)
             }
 
             var rect = sprite.Rect;
-            var uv = new Vector4(
+            if (RectPlacement.TryFind(toWindow, bounds.Min, bounds.Max, out var placement))
+            {
+                // One call per sprite instead of a dozen; the same quad reaches the batch.
+                var source = new Rectangle(rect.X, rect.Y, placement.Mirrored ? -rect.Width : rect.Width, rect.Height);
+                var destination = new Rectangle(placement.Pivot.X, placement.Pivot.Y, placement.Size.X, placement.Size.Y);
+                RL.DrawTexturePro(texture, source, destination, placement.Origin, placement.RotationDegrees, tint);
+                counter.Quad(texture.Id);
+                return;
+            }
+
+            textureId = texture.Id;
+            uv = new Vector4(
                 (float)rect.X / texture.Width,
                 (float)rect.Y / texture.Height,
                 (float)(rect.X + rect.Width) / texture.Width,
                 (float)(rect.Y + rect.Height) / texture.Height);
-            QuadPainter.Draw(texture.Id, topLeft, bottomLeft, bottomRight, topRight, uv, tint, counter);
         }
         else
         {
-            QuadPainter.Draw(Rlgl.GetTextureIdDefault(), topLeft, bottomLeft, bottomRight, topRight, new Vector4(0f, 0f, 1f, 1f), tint, counter);
+            textureId = Rlgl.GetTextureIdDefault();
+            uv = new Vector4(0f, 0f, 1f, 1f);
         }
+
+        QuadPainter.Draw(
+            textureId,
+            Vector2.Transform(new Vector2(bounds.Min.X, bounds.Max.Y), toWindow),
+            Vector2.Transform(bounds.Min, toWindow),
+            Vector2.Transform(new Vector2(bounds.Max.X, bounds.Min.Y), toWindow),
+            Vector2.Transform(bounds.Max, toWindow),
+            uv,
+            tint,
+            counter);
     }
 }

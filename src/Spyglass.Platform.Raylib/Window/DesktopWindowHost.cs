@@ -117,11 +117,12 @@ public sealed class DesktopWindowHost : IDisposable
             RL.BeginDrawing();
             World.Step((float)((double)interval / Stopwatch.Frequency));
             TakeScreenshotWhenDue();
+            var submitEnd = clock.ElapsedTicks;
             RL.EndDrawing();
             audio?.Update();
 
             var workEnd = clock.ElapsedTicks;
-            Statistics?.Add(ToMilliseconds(workEnd - frameStart), ToMilliseconds(interval), Renderer.DrawCalls.Calls);
+            Statistics?.Add(ToMilliseconds(workEnd - frameStart), ToMilliseconds(interval), Renderer.DrawCalls.Calls, ToMilliseconds(submitEnd - frameStart));
             if (options.ExitAfterSeconds is { } exitAfter && World.Time.UnscaledTime >= exitAfter)
             {
                 break;

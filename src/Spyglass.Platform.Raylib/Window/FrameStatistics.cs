@@ -4,12 +4,15 @@ namespace Spyglass.Platform.Raylib.Window;
 
 /// <summary>
 /// Collects per-frame figures: the work time (from the start of the frame until the image is
-/// handed to the display, without the wait that caps the frame rate), the interval between frames,
-/// and the draw calls. The first frames are left out, since they load content and compile code.
+/// handed to the display, without the wait that caps the frame rate), the submit time (the part
+/// before the batch goes to the graphics driver: stepping the world and issuing its quads), the
+/// interval between frames, and the draw calls. The first frames are left out, since they load
+/// content and compile code.
 /// </summary>
 public sealed class FrameStatistics(int warmUpFrames = 30)
 {
     private double[] workMilliseconds = new double[4096];
+    private double[] submitMilliseconds = new double[4096];
     private double intervalTotal;
     private long drawCallTotal;
     private int framesSeen;
@@ -23,6 +26,9 @@ public sealed class FrameStatistics(int warmUpFrames = 30)
     /// <summary>Mean work time in milliseconds.</summary>
     public double MeanWorkMilliseconds => Frames == 0 ? 0 : Sum(workMilliseconds.AsSpan(0, Frames)) / Frames;
 
+    /// <summary>Mean submit time in milliseconds.</summary>
+    public double MeanSubmitMilliseconds => Frames == 0 ? 0 : Sum(submitMilliseconds.AsSpan(0, Frames)) / Frames;
+
     /// <summary>Mean time between frames in milliseconds.</summary>
     public double MeanIntervalMilliseconds => Frames == 0 ? 0 : intervalTotal / Frames;
 
@@ -30,21 +36,26 @@ public sealed class FrameStatistics(int warmUpFrames = 30)
     public double MeanDrawCalls => Frames == 0 ? 0 : (double)drawCallTotal / Frames;
 
     /// <summary>The work time that <paramref name="percent"/> % of frames stay within (nearest rank).</summary>
-    public double WorkPercentile(double percent)
+    public double WorkPercentile(double percent) => Percentile(workMilliseconds, percent);
+
+    /// <summary>The submit time that <paramref name="percent"/> % of frames stay within (nearest rank).</summary>
+    public double SubmitPercentile(double percent) => Percentile(submitMilliseconds, percent);
+
+    private double Percentile(double[] values, double percent)
     {
         if (Frames == 0)
         {
             return 0;
         }
 
-        var sorted = workMilliseconds.AsSpan(0, Frames).ToArray();
+        var sorted = values.AsSpan(0, Frames).ToArray();
         Array.Sort(sorted);
         var rank = (int)Math.Ceiling(percent / 100.0 * sorted.Length);
         return sorted[Math.Clamp(rank, 1, sorted.Length) - 1];
     }
 
-    /// <summary>Adds one frame.</summary>
-    public void Add(double workMs, double intervalMs, int drawCalls)
+    /// <summary>Adds one frame; without a submit time the whole work counts as submitting.</summary>
+    public void Add(double workMs, double intervalMs, int drawCalls, double? submitMs = null)
     {
         if (framesSeen++ < warmUpFrames)
         {
@@ -54,8 +65,10 @@ public sealed class FrameStatistics(int warmUpFrames = 30)
         if (Frames == workMilliseconds.Length)
         {
             Array.Resize(ref workMilliseconds, workMilliseconds.Length * 2);
+            Array.Resize(ref submitMilliseconds, submitMilliseconds.Length * 2);
         }
 
+        submitMilliseconds[Frames] = submitMs ?? workMs;
         workMilliseconds[Frames++] = workMs;
         intervalTotal += intervalMs;
         drawCallTotal += drawCalls;
@@ -66,6 +79,7 @@ public sealed class FrameStatistics(int warmUpFrames = 30)
     public string Summary(string label) => string.Create(
         CultureInfo.InvariantCulture,
         $"{label}: {Frames} frames, work mean {MeanWorkMilliseconds:0.000} ms, p99 {WorkPercentile(99):0.000} ms, "
+        + $"submit mean {MeanSubmitMilliseconds:0.000} ms, p99 {SubmitPercentile(99):0.000} ms, "
         + $"interval mean {MeanIntervalMilliseconds:0.00} ms ({(MeanIntervalMilliseconds > 0 ? 1000 / MeanIntervalMilliseconds : 0):0.0} fps), "
         + $"draw calls mean {MeanDrawCalls:0.0} max {MaxDrawCalls}");
 

@@ -43,6 +43,8 @@ internal static class DemoScene
             var renderer = item.Add<SpriteRenderer>();
             renderer.Sprite = sprites.Get(Pictures[i]);
             renderer.SortingOrder = row;
+            // Every third picture is mirrored, so mirrored art is exercised too.
+            renderer.FlipX = i % 3 == 2;
             item.Add<DemoBob>().Phase = i * 0.7f;
         }
 
