@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spyglass.Platform.Rendering;
+using Spyglass.Platform.Tweening;
 
 namespace Spyglass.Platform.Ui;
 
@@ -7,7 +8,7 @@ namespace Spyglass.Platform.Ui;
 /// A sprite drawn in its rectangle, tinted, optionally fitted to the sprite's aspect and optionally
 /// filled only in part (a horizontal or vertical bar, or a radial pie).
 /// </summary>
-public sealed class UiImage : UiElement
+public sealed class UiImage : UiElement, IFillTarget
 {
     /// <summary>Sprite pixels per canvas unit at which <see cref="SetNativeSize"/> shows a sprite of 100 pixels per unit.</summary>
     public const float ReferencePixelsPerUnit = 100f;
@@ -32,7 +33,7 @@ public sealed class UiImage : UiElement
     /// <summary>Whether a radial fill sweeps clockwise.</summary>
     public bool FillClockwise { get; set; } = true;
 
-    /// <summary>How much of the picture shows, from 0 to 1 (values outside are clamped).</summary>
+    /// <summary>How much of the picture shows, from 0 to 1 (values outside are clamped). Tweens animate it.</summary>
     public float FillAmount
     {
         get => fillAmount;
@@ -76,6 +77,15 @@ public sealed class UiImage : UiElement
         var width = r.Height * spriteAspect;
         return new UiRectangle(r.X + (r.Width - width) * pivot.X, r.Y, width, r.Height);
     }
+
+    /// <summary>
+    /// The screen point (pixels, y up) of a point given in coordinates normalized over
+    /// <see cref="GetDrawRectangle"/>, such as a point of <see cref="GetFillPolygon"/>.
+    /// </summary>
+    public Vector2 MapToScreen(Vector2 normalized) => Vector2.Transform(GetDrawRectangle().PointAt(normalized), Rect.ScreenMatrix);
+
+    /// <summary>Writes the corners of the drawn picture in screen pixels: lower-left, lower-right, upper-right, upper-left.</summary>
+    public void GetScreenCorners(Span<Vector2> corners) => UiRect.TransformCorners(GetDrawRectangle(), Rect.ScreenMatrix, corners);
 
     /// <summary>
     /// Writes the visible part as a triangle fan in coordinates normalized over

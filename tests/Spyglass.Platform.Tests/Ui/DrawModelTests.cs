@@ -58,6 +58,24 @@ public class DrawModelTests
         Assert.Equal(0f, image.FillAmount);
     }
 
+    [Fact]
+    public void A_fill_tween_drives_the_image_and_its_screen_points_follow_the_draw_rectangle()
+    {
+        using var scene = new UiTestScene();
+        var bar = scene.Image("Bar", new(100, 50), new(400, 20));
+        bar.FillMethod = UiFillMethod.Horizontal;
+        bar.FillAmount = 0f;
+
+        scene.World.Tweens.Fill(bar, 0.5f, 0.25f);
+        scene.Host.RunFor(0.5f);
+
+        Assert.Equal(0.5f, bar.FillAmount, 5);
+        Span<Vector2> points = stackalloc Vector2[UiFillGeometry.MaxPoints];
+        var count = bar.GetFillPolygon(points);
+        Assert.Equal(4, count);
+        Assert.Equal(new Vector2(300, 70), bar.MapToScreen(points[2]));
+    }
+
     public static TheoryData<UiFillMethod, UiFillOrigin, bool, float, Vector2[]> Fills => new()
     {
         { UiFillMethod.None, UiFillOrigin.Left, true, 0.3f, [new(0, 0), new(1, 0), new(1, 1), new(0, 1)] },
