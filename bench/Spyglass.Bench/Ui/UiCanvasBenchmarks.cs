@@ -59,6 +59,10 @@ public class UiCanvasBenchmarks
         }
 
         host.Step(2);
+        if (HitTest() != 4 || IsOverUiMiss())
+        {
+            throw new InvalidOperationException("The benchmark's points do not hit what they should.");
+        }
     }
 
     [GlobalCleanup]
@@ -68,7 +72,7 @@ public class UiCanvasBenchmarks
     [Benchmark]
     public void LayoutPass() => canvas.Refresh();
 
-    /// <summary>A layout pass after the screen size changed: every rectangle is recomputed.</summary>
+    /// <summary>A layout pass after the screen size changed: every rectangle of the 80 grid cards changes size and is recomputed.</summary>
     [Benchmark]
     public void LayoutPassAfterResize()
     {
@@ -110,7 +114,11 @@ public class UiCanvasBenchmarks
 
     private static void AddCard(SceneObject parent, int index, Vector2 position)
     {
-        var card = UiRect.Create($"Card{index}", parent).Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, position, new(170, 100));
+        // Cards on the grid span a share of the screen, so a resize changes every rectangle inside them too.
+        var parentSize = parent.Require<UiRect>().Size;
+        var card = parent.Get<Canvas>() is null
+            ? UiRect.Create($"Card{index}", parent).Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, position, new(170, 100))
+            : UiRect.Create($"Card{index}", parent).Place(position / parentSize, (position + new Vector2(170, 100)) / parentSize, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         card.SceneObject.Add<UiImage>();
         card.SceneObject.Add<UiButton>().AddPressHandler(static () => { });
 

@@ -231,6 +231,9 @@ public sealed class Canvas : Component
         system = UiSystem.Of(World);
         system.Register(this);
         settingsChanged = true;
+
+        // Size the root now, so rectangles built under it before the first frame see the screen.
+        SyncRoot();
     }
 
     /// <inheritdoc />

@@ -61,7 +61,7 @@ public sealed class UiRect : Component
         set => SetValue(ref anchorMax, value);
     }
 
-    /// <summary>The point of the rectangle that is the object's local origin, normalized (0.5, 0.5 is the centre).</summary>
+    /// <summary>The point of the rectangle that is the object's local origin, normalized (0.5, 0.5 is the centre). A change keeps the anchored position.</summary>
     public Vector2 Pivot
     {
         get => pivot;

@@ -74,6 +74,18 @@ public class UiRectLayoutTests
     }
 
     [Fact]
+    public void A_new_canvas_has_the_screen_size_before_its_first_frame()
+    {
+        using var scene = new UiTestScene(1280, 720);
+        var fill = UiRect.Create("Fill", scene.Canvas.SceneObject).Stretch();
+
+        // The reference layout scaled by two thirds: the canvas is 1920x1080 units, drawn 1280x720.
+        Assert.Equal(1920f, fill.Size.X, 2);
+        Assert.Equal(1080f, fill.Size.Y, 2);
+        Assert.Equal(1280f, fill.ScreenBounds.Width, 3);
+    }
+
+    [Fact]
     public void A_screen_resize_lays_the_canvas_out_again()
     {
         using var scene = new UiTestScene();
