@@ -1,5 +1,5 @@
-using System.Numerics;
 using Spyglass.Platform.Scenes;
+using Spyglass.Platform.Rendering;
 
 namespace Spyglass.Platform.Ui;
 
@@ -38,7 +38,7 @@ public sealed class UiButton : Component, IUiPressHandler, IUiHoverHandler
         {
             if (target is not null && !ReferenceEquals(target, value))
             {
-                target.StateTint = Vector4.One;
+                target.StateTint = Colour.White;
             }
 
             target = value;
@@ -47,16 +47,16 @@ public sealed class UiButton : Component, IUiPressHandler, IUiHoverHandler
     }
 
     /// <summary>Tint at rest.</summary>
-    public Vector4 NormalTint { get; set; } = Vector4.One;
+    public Colour NormalTint { get; set; } = Colour.White;
 
     /// <summary>Tint while the pointer is over the button.</summary>
-    public Vector4 HoverTint { get; set; } = new(0.96f, 0.96f, 0.96f, 1f);
+    public Colour HoverTint { get; set; } = new(0.96f, 0.96f, 0.96f, 1f);
 
     /// <summary>Tint while the button is held down with the pointer over it.</summary>
-    public Vector4 PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
+    public Colour PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
 
     /// <summary>Tint while the button is not interactable: the disabled look.</summary>
-    public Vector4 DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Colour DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>True while the pointer is over the button.</summary>
     public bool IsHovered { get; private set; }

@@ -1,5 +1,5 @@
-using System.Numerics;
 using Spyglass.Platform.Scenes;
+using Spyglass.Platform.Rendering;
 
 namespace Spyglass.Platform.Ui;
 
@@ -15,14 +15,14 @@ public abstract class UiElement : Component
     /// <summary>Whether the pointer can hit this element. On by default.</summary>
     public bool AcceptsHits { get; set; } = true;
 
-    /// <summary>The element's own colour, red, green, blue and alpha from 0 to 1.</summary>
-    public Vector4 Color { get; set; } = Vector4.One;
+    /// <summary>The element's own colour.</summary>
+    public Colour Color { get; set; } = Colour.White;
 
     /// <summary>The tint a button puts over the element for its state (normal, hovered, pressed, disabled).</summary>
-    public Vector4 StateTint { get; set; } = Vector4.One;
+    public Colour StateTint { get; set; } = Colour.White;
 
     /// <summary>The colour to draw with: <see cref="Color"/> times <see cref="StateTint"/>.</summary>
-    public Vector4 DrawColor => Color * StateTint;
+    public Colour DrawColor => Color * StateTint;
 
     /// <summary>The element's rectangle (added to the object when missing).</summary>
     public UiRect Rect => rect is { IsDestroyed: false } ? rect : rect = UiRect.Of(SceneObject);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spyglass.Platform.Rendering;
 
 namespace Spyglass.Platform.Ui;
 
@@ -76,13 +77,13 @@ public sealed class UiText : UiElement
     public float OutlineWidth { get; set; }
 
     /// <summary>Colour of the outline.</summary>
-    public Vector4 OutlineColor { get; set; } = new(0f, 0f, 0f, 1f);
+    public Colour OutlineColor { get; set; } = Colour.Black;
 
     /// <summary>Offset of the drop shadow in canvas units (y up); zero for none.</summary>
     public Vector2 ShadowOffset { get; set; }
 
     /// <summary>Colour of the drop shadow.</summary>
-    public Vector4 ShadowColor { get; set; } = new(0f, 0f, 0f, 0.5f);
+    public Colour ShadowColor { get; set; } = Colour.Black.WithAlpha(0.5f);
 
     /// <summary>The laid-out lines, top first.</summary>
     public IReadOnlyList<TextLine> Lines

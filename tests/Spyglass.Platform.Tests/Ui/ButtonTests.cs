@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spyglass.Platform.Ui;
+using Spyglass.Platform.Rendering;
 
 namespace Spyglass.Platform.Tests.Ui;
 
@@ -103,7 +104,7 @@ public class ButtonTests
         using var scene = new UiTestScene();
         var button = scene.Button("Play", new(100, 100), new(200, 80));
         var image = button.SceneObject.Require<UiImage>();
-        image.Color = new Vector4(1f, 0.5f, 0.5f, 1f);
+        image.Color = new Colour(1f, 0.5f, 0.5f);
 
         scene.Host.Pointer.MoveTo(new Vector2(150, 130));
         scene.Host.Step();

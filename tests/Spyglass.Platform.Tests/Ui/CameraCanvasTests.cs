@@ -1,5 +1,7 @@
 using System.Numerics;
 using Spyglass.Platform.Headless;
+using Spyglass.Platform.Rendering;
+using Spyglass.Platform.Scenes;
 using Spyglass.Platform.Ui;
 
 namespace Spyglass.Platform.Tests.Ui;
@@ -44,6 +46,27 @@ public class CameraCanvasTests
         Assert.Equal(row.ScreenPivot.X, onScreen.X, 2);
         Assert.Equal(row.ScreenPivot.Y, onScreen.Y, 2);
         AssertNear(new Vector2(960, 100), row.ScreenPivot);
+    }
+
+    [Fact]
+    public void With_the_game_camera_the_element_appears_where_the_camera_shows_its_world_position()
+    {
+        using var host = new HeadlessHost();
+        var camera = new SceneObject("Camera").Add<OrthographicCamera>();
+        camera.Position = new Vector3(12, -3, -10);
+        camera.OrthographicSize = 7f;
+        var canvas = Canvas.CreateForCamera("ListCanvas", camera);
+        var row = UiTestScene.Place(UiRect.Create("Row", canvas.SceneObject), new(0.2f, 0f), new(0.5f, 0.5f), new(40, 90), new(120, 120));
+        host.Step();
+
+        camera.Position = new Vector3(20, 4, -10);
+        camera.OrthographicSize = 4f;
+        host.Step();
+
+        var world = row.SceneObject.WorldPosition;
+        AssertNear(row.ScreenPivot, camera.WorldToScreen(new Vector2(world.X, world.Y)));
+        AssertNear(new Vector2(1920 * 0.2f + 40, 90), row.ScreenPivot);
+        Assert.Equal(0f, world.Z, 5);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spyglass.Platform.Ui;
+using Spyglass.Platform.Rendering;
 
 namespace Spyglass.Platform.Tests.Ui;
 
@@ -19,7 +20,7 @@ internal sealed class ScrollListScene : IDisposable
         View.Horizontal = !vertical;
         View.Vertical = vertical;
         Viewport = UiRect.Create("Viewport", viewRect.SceneObject).Stretch();
-        Viewport.SceneObject.Add(new UiImage { Color = Vector4.Zero });
+        Viewport.SceneObject.Add(new UiImage { Color = Colour.Transparent });
         View.Viewport = Viewport;
 
         // The content hangs from the viewport's left edge (bottom edge for a vertical list).
