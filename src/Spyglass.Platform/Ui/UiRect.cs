@@ -12,8 +12,8 @@ namespace Spyglass.Platform.Ui;
 /// The rectangle drives the object's local position: the pivot is the object's local origin, so
 /// scale and rotation of the object turn about it, and tweens that move the object move the
 /// rectangle. Values are recomputed when they change, when the parent's rectangle changes (its own
-/// values, the screen size or the canvas scale), and when the object moves to another parent; a
-/// rectangle that is only read costs nothing.
+/// values, the screen size or the canvas scale), and when the object moves to another parent;
+/// reading a rectangle whose inputs did not change recomputes nothing.
 /// </para>
 /// </summary>
 public sealed class UiRect : Component
@@ -22,7 +22,6 @@ public sealed class UiRect : Component
     private Vector2 anchorMax = new(0.5f);
     private Vector2 pivot = new(0.5f);
     private Vector2 sizeOffset = new(100f);
-    private bool clipsChildren;
 
     private UiRectangle rect;
     private Vector2 anchorReference;
@@ -96,11 +95,7 @@ public sealed class UiRect : Component
     /// Whether descendants are drawn and hit only inside this rectangle (on screen, as an axis-aligned
     /// box). A scroll view's viewport clips its content.
     /// </summary>
-    public bool ClipsChildren
-    {
-        get => clipsChildren;
-        set => clipsChildren = value;
-    }
+    public bool ClipsChildren { get; set; }
 
     /// <summary>The rectangle in the object's local units; its origin is the pivot.</summary>
     public UiRectangle Rect
