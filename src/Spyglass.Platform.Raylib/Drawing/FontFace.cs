@@ -78,13 +78,14 @@ internal sealed class FontFace : IDisposable
 
     /// <summary>
     /// Draws one line: <paramref name="lineTopLeft"/> is the line box's top-left in window pixels (y
-    /// down), <paramref name="pixelSize"/> the font size in window pixels. Glyphs are placed on the
-    /// reference advances, so the line matches its measured width.
+    /// down), <paramref name="pixelSize"/> the font size in window pixels and
+    /// <paramref name="devicePixelSize"/> the same on the display's own pixel grid, which picks the band.
+    /// Glyphs are placed on the reference advances, so the line matches its measured width.
     /// </summary>
-    public void DrawLine(ReadOnlySpan<char> text, Vector2 lineTopLeft, float pixelSize, Color tint, DrawCallCounter counter)
+    public void DrawLine(ReadOnlySpan<char> text, Vector2 lineTopLeft, float pixelSize, float devicePixelSize, Color tint, DrawCallCounter counter)
     {
         var reference = Reference;
-        var band = Band(BandFor(pixelSize));
+        var band = Band(BandFor(devicePixelSize));
         var bandScale = pixelSize / band.PixelSize;
         var advanceScale = pixelSize / ReferenceSize;
         var cellTop = lineTopLeft.Y + (LineHeightFactor - 1f) * 0.5f * pixelSize;

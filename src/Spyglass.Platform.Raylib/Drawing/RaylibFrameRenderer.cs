@@ -1,27 +1,47 @@
 using Raylib_cs;
 using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Scenes;
+using Spyglass.Platform.Ui;
 using RL = Raylib_cs.Raylib;
 
 namespace Spyglass.Platform.Raylib.Drawing;
 
 /// <summary>
 /// Draws a world into the window: the scene's sprites through the main camera, bottom first, then
-/// the canvases. Sprites from one atlas page in a row share a draw call.
+/// every canvas in its order. Quads from one texture in a row share a draw call, so sprites from one
+/// atlas page batch together.
 /// </summary>
 public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
 {
     private readonly TextureCache textures = new();
+    private readonly FontLibrary fonts;
     private readonly WorldPainter worldPainter;
+    private readonly CanvasPainter canvasPainter;
 
-    /// <summary>Creates a renderer; textures load on first use, so a window must be open by then.</summary>
-    public RaylibFrameRenderer() => worldPainter = new WorldPainter(textures);
+    /// <summary>Creates a renderer with the fonts <paramref name="fontFiles"/> (name to TTF file); textures and glyphs load on first use, so a window must be open by then.</summary>
+    public RaylibFrameRenderer(IReadOnlyDictionary<string, string>? fontFiles = null, string? defaultFont = null)
+    {
+        fonts = new FontLibrary(fontFiles ?? new Dictionary<string, string>(), defaultFont);
+        worldPainter = new WorldPainter(textures);
+        canvasPainter = new CanvasPainter(textures, fonts);
+        TextMeasurer = new RaylibTextMeasurer(fonts);
+    }
 
     /// <summary>Counts this frame's draw calls.</summary>
     public DrawCallCounter DrawCalls { get; } = new();
 
     /// <summary>The colour behind everything when no camera is active.</summary>
     public Colour Background { get; set; } = Colour.FromBytes(24, 28, 40);
+
+    /// <summary>Measures texts as they are drawn; the host gives it to the world's UI.</summary>
+    public ITextMeasurer TextMeasurer { get; }
+
+    /// <summary>Display pixels per window pixel (above 1 on high-density displays).</summary>
+    public float PixelDensity
+    {
+        get => canvasPainter.PixelDensity;
+        set => canvasPainter.PixelDensity = value > 0f && float.IsFinite(value) ? value : 1f;
+    }
 
     /// <inheritdoc />
     public void Draw(GameWorld world)
@@ -32,10 +52,15 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
         // Mirrored sprites turn their quads over; nothing here is ever seen from behind on purpose.
         Rlgl.DisableBackfaceCulling();
         worldPainter.Draw(world, DrawCalls);
+        canvasPainter.Draw(UiSystem.Of(world), world.Screen.Height, DrawCalls);
     }
 
     /// <inheritdoc />
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        textures.Dispose();
+        fonts.Dispose();
+    }
 
     internal static Color ToColor(Colour colour)
     {

@@ -6,15 +6,51 @@ using RL = Raylib_cs.Raylib;
 
 namespace Spyglass.Platform.Raylib.Input;
 
-/// <summary>Reads the mouse into the game's input, converting from the window's y-down convention to y-up screen pixels.</summary>
+/// <summary>
+/// Reads the mouse and keyboard into the game's input, converting from the window's y-down
+/// convention to y-up screen pixels: the left button as the primary pointer (the input model also
+/// reports it as touch 0 while held), the wheel and the + and - keys as zoom requests about the
+/// cursor, the arrow keys as pan requests, Escape as back. The desktop window library reports no
+/// real touch points of its own (its "touch" is the mouse again), so none are added here.
+/// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
+    /// <summary>How fast the arrow keys move the view, in screen pixels per second.</summary>
+    public float PanSpeed { get; set; } = 900f;
+
+    /// <summary>Zoom steps per second while + or - is held.</summary>
+    public float KeyZoomRate { get; set; } = 4f;
+
     /// <inheritdoc />
     public void Sample(InputState input, ScreenInfo screen)
     {
-        input.PointerPosition = ScreenPoint.FromWindow(RL.GetMousePosition(), screen.Height);
+        var pointer = ScreenPoint.FromWindow(RL.GetMousePosition(), screen.Height);
+        input.PointerPosition = pointer;
         input.PointerHeld = RL.IsMouseButtonDown(MouseButton.Left);
         input.PointerWentDown = RL.IsMouseButtonPressed(MouseButton.Left);
         input.PointerWentUp = RL.IsMouseButtonReleased(MouseButton.Left);
+
+        // Wheel y is positive away from the user in both conventions; a trackpad pinch arrives as the wheel too.
+        var wheel = RL.GetMouseWheelMoveV();
+        input.WheelDelta = wheel;
+        if (wheel.Y != 0f)
+        {
+            input.AddZoom(wheel.Y, pointer);
+        }
+
+        var seconds = Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
+        var keyZoom = (Held(KeyboardKey.Equal, KeyboardKey.KpAdd) ? 1f : 0f) - (Held(KeyboardKey.Minus, KeyboardKey.KpSubtract) ? 1f : 0f);
+        if (keyZoom != 0f)
+        {
+            input.AddZoom(keyZoom * KeyZoomRate * seconds, pointer);
+        }
+
+        var pan = new Vector2(
+            (RL.IsKeyDown(KeyboardKey.Right) ? 1f : 0f) - (RL.IsKeyDown(KeyboardKey.Left) ? 1f : 0f),
+            (RL.IsKeyDown(KeyboardKey.Up) ? 1f : 0f) - (RL.IsKeyDown(KeyboardKey.Down) ? 1f : 0f));
+        input.PanRequest = pan * (PanSpeed * seconds);
+        input.BackPressed = RL.IsKeyPressed(KeyboardKey.Escape);
     }
+
+    private static bool Held(KeyboardKey key, KeyboardKey alternative) => RL.IsKeyDown(key) || RL.IsKeyDown(alternative);
 }

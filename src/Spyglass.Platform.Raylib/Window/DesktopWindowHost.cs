@@ -7,6 +7,7 @@ using Spyglass.Platform.Raylib.Input;
 using Spyglass.Platform.Raylib.Native;
 using Spyglass.Platform.Scenes;
 using Spyglass.Platform.Services;
+using Spyglass.Platform.Ui;
 using RL = Raylib_cs.Raylib;
 
 namespace Spyglass.Platform.Raylib.Window;
@@ -71,8 +72,10 @@ public sealed class DesktopWindowHost : IDisposable
         ApplicationServices.Current = new DesktopApplicationServices(options.ApplicationIdentifier, RequestClose);
         HapticsService.Current = new SilentHapticsService();
 
+        Renderer = new RaylibFrameRenderer(options.FontFiles, options.DefaultFont) { PixelDensity = RL.GetWindowScaleDPI().Y };
         World = new GameWorld();
         GameWorld.Current = World;
+        UiSystem.Of(World).TextMeasurer = Renderer.TextMeasurer;
         World.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
         World.InputSource = new RaylibInputSource();
         World.Renderer = Renderer;
@@ -86,7 +89,7 @@ public sealed class DesktopWindowHost : IDisposable
     public GameWorld World { get; }
 
     /// <summary>The renderer that draws the world.</summary>
-    public RaylibFrameRenderer Renderer { get; } = new();
+    public RaylibFrameRenderer Renderer { get; }
 
     /// <summary>Frame figures, when the options asked for them.</summary>
     public FrameStatistics? Statistics { get; }
@@ -194,6 +197,8 @@ public sealed class DesktopWindowHost : IDisposable
         if (width != World.Screen.Width || height != World.Screen.Height)
         {
             World.Screen.Resize(width, height);
+            // Moving to a monitor of another density comes with a resize.
+            Renderer.PixelDensity = RL.GetWindowScaleDPI().Y;
         }
 
         var nowMinimized = RL.IsWindowMinimized();

@@ -39,6 +39,12 @@ public sealed record WindowOptions
     /// <summary>Collect frame statistics.</summary>
     public bool CollectStatistics { get; init; }
 
+    /// <summary>The fonts texts may name: font name to TTF file.</summary>
+    public IReadOnlyDictionary<string, string> FontFiles { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>The font for texts that name none (or an unknown one); null takes the first of <see cref="FontFiles"/>.</summary>
+    public string? DefaultFont { get; init; }
+
     /// <summary>The application identifier (a setting) the application services report.</summary>
     public string ApplicationIdentifier { get; init; } = "spyglass";
 }

@@ -37,7 +37,7 @@ internal static class DemoScene
             var row = i / 6;
             var item = new SceneObject(Pictures[i], field)
             {
-                LocalPosition = new Vector3(-4.5f + column * 1.8f, 0.9f - row * 1.6f, 0f),
+                LocalPosition = new Vector3(-4.5f + column * 1.8f, 1.0f - row * 1.5f, 0f),
                 LocalScale = new Vector3(0.55f, 0.55f, 1f),
             };
             var renderer = item.Add<SpriteRenderer>();
@@ -52,5 +52,6 @@ internal static class DemoScene
         sounds.Use(
             AudioClip.FromWav("click", File.ReadAllBytes(Path.Combine(content, "sounds", "click.wav"))),
             AudioClip.FromWav("gamePlayBG1", File.ReadAllBytes(Path.Combine(content, "sounds", "gamePlayBG1.wav"))));
+        DemoOverlay.Build(sprites, sounds);
     }
 }

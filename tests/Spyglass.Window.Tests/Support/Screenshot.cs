@@ -50,6 +50,23 @@ public sealed class Screenshot
         return (rgba[at], rgba[at + 1], rgba[at + 2]);
     }
 
+    /// <summary>The share of pixels in a region (fractions of the image, from the top-left) that pass <paramref name="test"/>.</summary>
+    public double ShareOf(float left, float top, float right, float bottom, Func<(byte R, byte G, byte B), bool> test)
+    {
+        var passed = 0;
+        var total = 0;
+        for (var y = (int)(top * Height); y < (int)(bottom * Height); y++)
+        {
+            for (var x = (int)(left * Width); x < (int)(right * Width); x++)
+            {
+                total++;
+                passed += test(Pixel(x, y)) ? 1 : 0;
+            }
+        }
+
+        return total == 0 ? 0 : (double)passed / total;
+    }
+
     /// <summary>Distinct colours in a region (fractions of the image, from the top-left), with each channel cut to 5 bits so noise does not count.</summary>
     public int DistinctColours(float left, float top, float right, float bottom)
     {

@@ -1,0 +1,218 @@
+using System.Numerics;
+using Raylib_cs;
+using Spyglass.Platform.Ui;
+using RL = Raylib_cs.Raylib;
+
+namespace Spyglass.Platform.Raylib.Drawing;
+
+/// <summary>
+/// Draws every canvas of a world in its draw order: images (tinted, fitted, filled in part) and texts
+/// (outline and shadow included), each clipped to its scroll view's viewport when it has one.
+/// </summary>
+internal sealed class CanvasPainter(TextureCache textures, FontLibrary fonts)
+{
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
+    private readonly Vector2[] fan = new Vector2[UiFillGeometry.MaxPoints];
+    private bool scissoring;
+    private UiRectangle scissor;
+    private float screenHeight;
+
+    /// <summary>Window pixels per screen pixel on a high-density display; glyphs are rasterized for the denser grid.</summary>
+    public float PixelDensity { get; set; } = 1f;
+
+    public void Draw(UiSystem ui, float height, DrawCallCounter counter)
+    {
+        screenHeight = height;
+        var canvases = ui.Canvases;
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            canvas.PrepareDraw();
+            var elements = canvas.DrawList;
+            for (var i = 0; i < elements.Count; i++)
+            {
+                var element = elements[i];
+                Clip(element, counter);
+                switch (element)
+                {
+                    case UiImage image:
+                        DrawImage(image, counter);
+                        break;
+                    case UiText text:
+                        DrawText(text, counter);
+                        break;
+                }
+            }
+        }
+
+        EndClip(counter);
+    }
+
+    private Vector2 ToWindow(Vector2 screenPoint) => new(screenPoint.X, screenHeight - screenPoint.Y);
+
+    private void Clip(UiElement element, DrawCallCounter counter)
+    {
+        if (!element.IsClipped)
+        {
+            EndClip(counter);
+            return;
+        }
+
+        var clip = element.ClipRect;
+        if (scissoring && clip == scissor)
+        {
+            return;
+        }
+
+        // A new clip rectangle draws what is batched first.
+        counter.Flush();
+        scissoring = true;
+        scissor = clip;
+        var left = (int)MathF.Floor(clip.X);
+        var top = (int)MathF.Floor(screenHeight - (clip.Y + clip.Height));
+        var right = (int)MathF.Ceiling(clip.X + clip.Width);
+        var bottom = (int)MathF.Ceiling(screenHeight - clip.Y);
+        RL.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+
+    private void EndClip(DrawCallCounter counter)
+    {
+        if (!scissoring)
+        {
+            return;
+        }
+
+        counter.Flush();
+        scissoring = false;
+        RL.EndScissorMode();
+    }
+
+    private void DrawImage(UiImage image, DrawCallCounter counter)
+    {
+        var colour = RaylibFrameRenderer.ToColor(image.DrawColor);
+        if (colour.A == 0)
+        {
+            return;
+        }
+
+        var points = image.GetFillPolygon(fan);
+        if (points < 3)
+        {
+            return;
+        }
+
+        uint textureId;
+        Vector4 pageRect;
+        if (image.Sprite is { AtlasPage: { } page } sprite && textures.TryGet(page, out var texture))
+        {
+            textureId = texture.Id;
+            var r = sprite.Rect;
+            pageRect = new Vector4((float)r.X / texture.Width, (float)r.Y / texture.Height, (float)r.Width / texture.Width, (float)r.Height / texture.Height);
+        }
+        else if (image.Sprite is { HasTexture: true })
+        {
+            return;
+        }
+        else
+        {
+            textureId = Rlgl.GetTextureIdDefault();
+            pageRect = new Vector4(0f, 0f, 1f, 1f);
+        }
+
+        var drawRect = image.GetDrawRectangle();
+        var toScreen = image.Rect.ScreenMatrix;
+        if (points == 4)
+        {
+            // Full pictures and bar fills are one quad: the fan's corners run lower-left, lower-right, upper-right, upper-left.
+            QuadPainter.Draw(
+                textureId,
+                Corner(fan[3], drawRect, toScreen),
+                Corner(fan[0], drawRect, toScreen),
+                Corner(fan[1], drawRect, toScreen),
+                Corner(fan[2], drawRect, toScreen),
+                new Vector4(U(fan[0].X, pageRect), V(fan[2].Y, pageRect), U(fan[2].X, pageRect), V(fan[0].Y, pageRect)),
+                colour,
+                counter);
+            return;
+        }
+
+        for (var i = 1; i < points - 1; i++)
+        {
+            QuadPainter.DrawTriangle(
+                textureId,
+                Corner(fan[0], drawRect, toScreen), Uv(fan[0], pageRect),
+                Corner(fan[i], drawRect, toScreen), Uv(fan[i], pageRect),
+                Corner(fan[i + 1], drawRect, toScreen), Uv(fan[i + 1], pageRect),
+                colour,
+                counter);
+        }
+    }
+
+    private Vector2 Corner(Vector2 normalized, UiRectangle drawRect, Matrix3x2 toScreen) =>
+        ToWindow(Vector2.Transform(drawRect.PointAt(normalized), toScreen));
+
+    // Fan points have y up; page rows run down.
+    private static float U(float x, Vector4 pageRect) => pageRect.X + x * pageRect.Z;
+
+    private static float V(float y, Vector4 pageRect) => pageRect.Y + (1f - y) * pageRect.W;
+
+    private static Vector2 Uv(Vector2 point, Vector4 pageRect) => new(U(point.X, pageRect), V(point.Y, pageRect));
+
+    private void DrawText(UiText text, DrawCallCounter counter)
+    {
+        var colour = RaylibFrameRenderer.ToColor(text.DrawColor);
+        if (colour.A == 0 || text.Text.Length == 0 || fonts.Face(text.FontName) is not { } face)
+        {
+            return;
+        }
+
+        var toScreen = text.Rect.ScreenMatrix;
+        var scale = new Vector2(toScreen.M21, toScreen.M22).Length();
+        var pixelSize = text.FontSize * scale;
+        if (pixelSize < 1f)
+        {
+            return;
+        }
+
+        var lines = text.Lines;
+        var shadow = text.ShadowOffset * scale;
+        if (shadow != Vector2.Zero)
+        {
+            var shadowColour = RaylibFrameRenderer.ToColor(text.ShadowColor * new Rendering.Colour(1f, 1f, 1f, text.DrawColor.A));
+            DrawLines(text, lines, face, toScreen, new Vector2(shadow.X, -shadow.Y), pixelSize, shadowColour, counter);
+        }
+
+        if (text.OutlineWidth > 0f)
+        {
+            var outlineColour = RaylibFrameRenderer.ToColor(text.OutlineColor * new Rendering.Colour(1f, 1f, 1f, text.DrawColor.A));
+            var reach = text.OutlineWidth * scale;
+            foreach (var direction in OutlineDirections)
+            {
+                DrawLines(text, lines, face, toScreen, direction * reach, pixelSize, outlineColour, counter);
+            }
+        }
+
+        DrawLines(text, lines, face, toScreen, Vector2.Zero, pixelSize, colour, counter);
+    }
+
+    private void DrawLines(UiText text, IReadOnlyList<TextLine> lines, FontFace face, Matrix3x2 toScreen, Vector2 windowOffset, float pixelSize, Color colour, DrawCallCounter counter)
+    {
+        var density = PixelDensity;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
+            var topLeft = ToWindow(Vector2.Transform(line.TopLeft, toScreen)) + windowOffset;
+            face.DrawLine(text.Text.AsSpan(line.Start, line.Length), topLeft, pixelSize, pixelSize * density, colour, counter);
+        }
+    }
+}
