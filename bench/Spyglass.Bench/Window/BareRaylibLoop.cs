@@ -12,8 +12,6 @@ namespace Spyglass.Bench.Window;
 /// </summary>
 internal static class BareRaylibLoop
 {
-    /// <summary>Draws per frame as the batch counted them in the last run.</summary>
-    public static double BatchDrawsPerFrame { get; private set; }
 
     public static FrameStatistics Run(AtlasSprites atlas, SpritePlacement[] placements, int width, int height, double seconds)
     {
@@ -26,16 +24,13 @@ internal static class BareRaylibLoop
         RL.SetTextureFilter(texture, TextureFilter.Trilinear);
         var statistics = new FrameStatistics();
         var drawCalls = new Spyglass.Platform.Raylib.Drawing.DrawCallCounter();
-        var probe = new BatchProbe();
-        var batchDraws = 0L;
+
         var background = new Color(24, 28, 40, 255);
         var clock = Stopwatch.StartNew();
         var frameTicks = Stopwatch.Frequency / 60;
         var previous = clock.ElapsedTicks;
-        var frames = 0;
         while (clock.Elapsed.TotalSeconds < seconds && !RL.WindowShouldClose())
         {
-            frames++;
             var start = clock.ElapsedTicks;
             var interval = start - previous;
             previous = start;
@@ -53,7 +48,6 @@ internal static class BareRaylibLoop
             }
 
             var submitEnd = clock.ElapsedTicks;
-            batchDraws += probe.PendingDraws();
             RL.EndDrawing();
             var end = clock.ElapsedTicks;
             statistics.Add(
@@ -70,9 +64,7 @@ internal static class BareRaylibLoop
         }
 
         RL.UnloadTexture(texture);
-        probe.Dispose();
         RL.CloseWindow();
-        BatchDrawsPerFrame = (double)batchDraws / Math.Max(1, frames);
         return statistics;
     }
 }

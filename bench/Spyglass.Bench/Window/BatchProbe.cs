@@ -6,7 +6,7 @@ namespace Spyglass.Bench.Window;
 /// <summary>
 /// Replaces the batch renderer's default batch with one of ours, so the draws it holds can be read
 /// just before the frame flushes them: the draw calls as the batch itself counts them, to check the
-/// renderer's own count. Both loops of the comparison flush once per frame, at its end.
+/// renderer's own count. The engine loop of the comparison flushes once per frame, at its end.
 /// </summary>
 internal sealed unsafe class BatchProbe : IDisposable
 {

@@ -14,7 +14,7 @@ internal static class EngineSpriteRun
     /// <summary>Draws per frame as the batch counted them in the last run.</summary>
     public static double BatchDrawsPerFrame { get; private set; }
 
-    public static FrameStatistics Run(string contentFolder, AtlasSprites atlas, SpritePlacement[] placements, int width, int height, double seconds)
+    public static FrameStatistics Run(string contentFolder, AtlasSprites atlas, SpritePlacement[] placements, int width, int height, double seconds, bool probeBatch)
     {
         var sprites = SpriteCatalogue.LoadManifest(Path.Combine(contentFolder, "manifest.json"));
         var options = new WindowOptions
@@ -27,7 +27,7 @@ internal static class EngineSpriteRun
             Mute = true,
         };
         using var host = new DesktopWindowHost(options, scenes => scenes.Register("sprites", _ => Build(sprites, atlas, placements, width, height)));
-        var probe = new BatchProbe();
+        var probe = probeBatch ? new BatchProbe() : null;
         host.Renderer.Background = Colour.FromBytes(24, 28, 40);
         host.World.Scenes.Load("sprites");
         var reader = new SceneObject("batch reader");
@@ -36,7 +36,7 @@ internal static class EngineSpriteRun
         counter.Probe = probe;
         host.Run();
         BatchDrawsPerFrame = counter.FramesRead == 0 ? 0 : (double)counter.Draws / counter.FramesRead;
-        probe.Dispose();
+        probe?.Dispose();
         return host.Statistics!;
     }
 
@@ -56,7 +56,7 @@ internal static class EngineSpriteRun
             while (true)
             {
                 yield return Wait.EndOfFrame;
-                Draws += Probe!.PendingDraws();
+                Draws += Probe?.PendingDraws() ?? 0;
                 FramesRead++;
             }
         }

@@ -26,12 +26,12 @@ internal static class WindowOverheadRun
         for (var round = 1; round <= rounds; round++)
         {
             var bare = BareRaylibLoop.Run(atlas, placements, width, height, seconds);
-            var engine = EngineSpriteRun.Run(content, atlas, placements, width, height, seconds);
+            var engine = EngineSpriteRun.Run(content, atlas, placements, width, height, seconds, probeBatch: true);
             Console.WriteLine(bare.Summary($"round {round}: bare Raylib-cs loop, {sprites} sprites"));
             Console.WriteLine(engine.Summary($"round {round}: engine window host, {sprites} sprites"));
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"round {round}: draws per frame as the batch counted them: bare {BareRaylibLoop.BatchDrawsPerFrame:0.0}, engine {EngineSpriteRun.BatchDrawsPerFrame:0.0}"));
+                $"round {round}: engine draws per frame as the batch itself counted them: {EngineSpriteRun.BatchDrawsPerFrame:0.0}"));
             var ratio = (
                 engine.MeanWorkMilliseconds / bare.MeanWorkMilliseconds,
                 engine.WorkPercentile(99) / bare.WorkPercentile(99),

@@ -52,37 +52,53 @@ public sealed class DesktopWindowHost : IDisposable
             throw new WindowUnavailableException("The display refused to open the game window.");
         }
 
-        RL.SetWindowMinSize(WindowOptions.MinimumWidth, WindowOptions.MinimumHeight);
-        RL.SetExitKey(KeyboardKey.Null);
-        // The loop paces itself, so the time spent on a frame can be told apart from the wait.
-        RL.SetTargetFPS(0);
-        if (options.Fullscreen)
+        try
         {
-            RL.ToggleBorderlessWindowed();
-        }
+            RL.SetWindowMinSize(WindowOptions.MinimumWidth, WindowOptions.MinimumHeight);
+            RL.SetExitKey(KeyboardKey.Null);
+            // The loop paces itself, so the time spent on a frame can be told apart from the wait.
+            RL.SetTargetFPS(0);
+            if (options.Fullscreen)
+            {
+                RL.ToggleBorderlessWindowed();
+            }
 
-        StaticInstances.ResetAll();
-        audio = RaylibAudioBackend.TryOpen(options.Mute);
-        AudioOutput.Backend = audio ?? (IAudioBackend)SilentAudioBackend.Instance;
-        if (audio is null)
+            StaticInstances.ResetAll();
+            audio = RaylibAudioBackend.TryOpen(options.Mute);
+            AudioOutput.Backend = audio ?? (IAudioBackend)SilentAudioBackend.Instance;
+            if (audio is null)
+            {
+                Log.Info("No audio device found: the game runs without sound.");
+            }
+
+            ApplicationServices.Current = new DesktopApplicationServices(options.ApplicationIdentifier, RequestClose);
+            HapticsService.Current = new SilentHapticsService();
+
+            Renderer = new RaylibFrameRenderer(options.FontFiles, options.DefaultFont) { PixelDensity = RL.GetWindowScaleDPI().Y };
+            World = new GameWorld();
+            GameWorld.Current = World;
+            UiSystem.Of(World).TextMeasurer = Renderer.TextMeasurer;
+            World.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+            World.InputSource = new RaylibInputSource();
+            World.Renderer = Renderer;
+            World.ErrorHandler = ReportGameError;
+            Statistics = options.CollectStatistics ? new FrameStatistics() : null;
+            focused = RL.IsWindowFocused();
+            registerScenes?.Invoke(World.Scenes);
+        }
+        catch
         {
-            Log.Info("No audio device found: the game runs without sound.");
+            // A host that failed half-way must not leave the window or the sound device open.
+            AudioOutput.Backend = SilentAudioBackend.Instance;
+            audio?.Dispose();
+            if (GameWorld.Current is { } current && ReferenceEquals(current, World))
+            {
+                GameWorld.Current = null;
+            }
+
+            RL.CloseWindow();
+            throw;
         }
-
-        ApplicationServices.Current = new DesktopApplicationServices(options.ApplicationIdentifier, RequestClose);
-        HapticsService.Current = new SilentHapticsService();
-
-        Renderer = new RaylibFrameRenderer(options.FontFiles, options.DefaultFont) { PixelDensity = RL.GetWindowScaleDPI().Y };
-        World = new GameWorld();
-        GameWorld.Current = World;
-        UiSystem.Of(World).TextMeasurer = Renderer.TextMeasurer;
-        World.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
-        World.InputSource = new RaylibInputSource();
-        World.Renderer = Renderer;
-        World.ErrorHandler = ReportGameError;
-        Statistics = options.CollectStatistics ? new FrameStatistics() : null;
-        focused = RL.IsWindowFocused();
-        registerScenes?.Invoke(World.Scenes);
     }
 
     /// <summary>The world the window runs.</summary>
