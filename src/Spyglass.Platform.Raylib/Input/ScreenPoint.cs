@@ -7,7 +7,4 @@ public static class ScreenPoint
 {
     /// <summary>A window point as a game screen point.</summary>
     public static Vector2 FromWindow(Vector2 windowPoint, float screenHeight) => new(windowPoint.X, screenHeight - windowPoint.Y);
-
-    /// <summary>A game screen point as a window point (the conversion is its own inverse).</summary>
-    public static Vector2 ToWindow(Vector2 screenPoint, float screenHeight) => new(screenPoint.X, screenHeight - screenPoint.Y);
 }

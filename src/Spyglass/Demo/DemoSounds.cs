@@ -9,7 +9,7 @@ internal sealed class DemoSounds : Component
     private AudioSource[] clicks = [];
     private int next;
 
-    /// <summary>Plays <paramref name="click"/> now on the next source, overlapping the previous one if it still plays.</summary>
+    /// <summary>Plays the click now on the next source, overlapping the previous one if it still plays.</summary>
     public void PlayClick()
     {
         if (clicks.Length == 0)
