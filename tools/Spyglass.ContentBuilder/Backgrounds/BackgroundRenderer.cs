@@ -5,7 +5,7 @@ using Spyglass.ContentBuilder.Backgrounds.Drawing;
 
 namespace Spyglass.ContentBuilder.Backgrounds;
 
-/// <summary>Draws a theme's picture into opaque pixels at a given resolution.</summary>
+/// <summary>Draws a theme's picture into pixels at a given resolution; a painter covers every pixel, so the picture is opaque.</summary>
 public static class BackgroundRenderer
 {
     /// <summary>
@@ -23,7 +23,8 @@ public static class BackgroundRenderer
         using var surface = SKSurface.Create(info)
             ?? throw new ContentBuildException($"backgrounds: cannot make a {width}x{height} canvas for \"{theme.Name}\".");
         var canvas = surface.Canvas;
-        canvas.Clear(SKColors.White);
+        // Left transparent, a spot no painter covers shows as a hole rather than as plausible white.
+        canvas.Clear(SKColors.Transparent);
         canvas.Translate(width / 2f, height / 2f);
         canvas.Scale(pixelsPerUnit, -pixelsPerUnit);
 
