@@ -64,24 +64,18 @@ public sealed class CarnivalPainter : IBackgroundPainter
         using var plaza = PlazaOutline();
         using var rim = new SKPath();
         plaza.Transform(SKMatrix.CreateScale(1.03f, 1.04f, 0f, -12f), rim);
-        canvas.FillSoft(rim, Colours.Hex("#A99E7A70"), 0.2f);
+        canvas.FillSoft(rim, Colours.Hex("#A99E7A45"), 0.12f);
         canvas.FillVertical(plaza, 2.6f, Colours.Hex("#EAD8B4"), canvas.Bottom, Colours.Hex("#E2C89E"));
         canvas.Clipped(plaza, () =>
         {
             Land.Swell(canvas, -2f, 0.6f, 20f, Colours.Hex("#F5E8CC70"), 3f);
-            // Wheel ruts and footprints worn into the sand, a shade darker.
-            for (var i = 0; i < 5; i++)
+            // Patches worn pale by many feet, and darker damp ones, all soft-edged.
+            for (var i = 0; i < 9; i++)
             {
-                var y = 1.2f - (i * 2.6f) + canvas.Random.Range(-0.3f, 0.3f);
-                var points = new[]
-                {
-                    new Vector2(-19f, y + canvas.Random.Range(-0.4f, 0.4f)),
-                    new Vector2(-6f, y + canvas.Random.Range(-0.5f, 0.5f)),
-                    new Vector2(6f, y + canvas.Random.Range(-0.5f, 0.5f)),
-                    new Vector2(19f, y + canvas.Random.Range(-0.4f, 0.4f)),
-                };
-                using var rut = Shapes.SmoothOpen(points);
-                canvas.Stroke(rut, Colours.Hex("#D4BC9250"), 0.25f + (i * 0.06f));
+                var centre = new Vector2(canvas.Random.Range(-17f, 17f), canvas.Random.Range(-10.5f, 1.5f));
+                var depth = (PlazaFarY - centre.Y) / (PlazaFarY - PlazaNearY);
+                using var patch = Shapes.Blob(centre, 1.4f + (depth * 2.2f), 0.35f + (depth * 0.6f), canvas.Random, 0.15f, 9);
+                canvas.FillSoft(patch, i % 3 == 0 ? Colours.Hex("#CDB58E40") : Colours.Hex("#F7ECD460"), 0.25f + (depth * 0.3f));
             }
 
             Land.Speckles(canvas, BackgroundCanvas.Box(-19f, -11.5f, 19f, 2.4f), 260,
