@@ -245,6 +245,18 @@ public sealed class StreetPainter : IBackgroundPainter
             }
 
             Land.Speckles(canvas, BackgroundCanvas.Box(canvas.Left, NearKerbY, canvas.Right, FarKerbY), 180, [Colours.Hex("#B3B8BF80"), Colours.Hex("#7F858D80")], 0.04f);
+
+            // A manhole cover and drain grates along the near kerb.
+            canvas.FillOval(new Vector2(-6.5f, -3.4f), 0.75f, 0.3f, Colours.Hex("#7A808A"));
+            canvas.FillOval(new Vector2(-6.5f, -3.38f), 0.62f, 0.23f, Colours.Hex("#8A909A"));
+            foreach (var x in new[] { -17f, -2f, 15f })
+            {
+                canvas.Fill(Shapes.RoundRect(x, NearKerbY + 0.08f, x + 1.1f, NearKerbY + 0.42f, 0.05f), Colours.Hex("#6E747D"));
+                for (var bar = x + 0.15f; bar < x + 1f; bar += 0.16f)
+                {
+                    canvas.Line(new Vector2(bar, NearKerbY + 0.14f), new Vector2(bar, NearKerbY + 0.36f), Colours.Hex("#4F555E"), 0.05f);
+                }
+            }
         });
     }
 
