@@ -1,5 +1,6 @@
 using Spyglass.Platform.Scenes;
 using Spyglass.Platform.Services;
+using Spyglass.Platform.Storage;
 
 namespace Spyglass.Platform.Headless;
 
@@ -19,6 +20,7 @@ public sealed class HeadlessHost : IDisposable
         StaticInstances.ResetAll();
         Log = new CapturedLog();
         Services.Log.Sink = Log;
+        PreferenceStore.Current = Store;
         World = new GameWorld();
         GameWorld.Current = World;
         World.Screen.Resize(screenWidth, screenHeight);
@@ -31,6 +33,9 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Every line logged since the host started.</summary>
     public CapturedLog Log { get; }
+
+    /// <summary>The saved values of this run, in memory; set as the current store while the host runs.</summary>
+    public MemoryPreferenceStore Store { get; } = new();
 
     /// <summary>The pointer tests press, move and release.</summary>
     public ScriptedPointer Pointer { get; } = new();
@@ -87,6 +92,11 @@ public sealed class HeadlessHost : IDisposable
         if (GameWorld.Current == World)
         {
             GameWorld.Current = null;
+        }
+
+        if (PreferenceStore.Current == Store)
+        {
+            PreferenceStore.Current = null!;
         }
 
         if (Services.Log.Sink == Log)

@@ -1,0 +1,56 @@
+using System.Globalization;
+
+namespace Spyglass.Game.State;
+
+/// <summary>Every key the game saves under, in one place so no literal drifts from the others.</summary>
+public static class PrefKeys
+{
+    /// <summary>Index of the level the gameplay scene builds (integer, default 0).</summary>
+    public const string LevelNo = "LevelNo";
+
+    /// <summary>Coin balance (integer, default 100).</summary>
+    public const string Coins = "Coins";
+
+    /// <summary>Hints held (integer, default 1).</summary>
+    public const string Hints = "Hints";
+
+    /// <summary>Sound effects switch (1 or 0, default 1).</summary>
+    public const string Sound = "Sound";
+
+    /// <summary>Background music switch (1 or 0, default 1).</summary>
+    public const string Music = "Music";
+
+    /// <summary>Haptics switch (1 or 0, default 1).</summary>
+    public const string Haptics = "Haptics";
+
+    /// <summary>1 once the first-time guided hints have run their course (integer, default 0).</summary>
+    public const string Assistance = "assistance";
+
+    /// <summary>1 once the player accepted the rating request (integer, default 0).</summary>
+    public const string IsRated = "isRated";
+
+    /// <summary>Start of a level's unlock key; see <see cref="Level"/>.</summary>
+    public const string LevelPrefix = "level";
+
+    /// <summary>Local date and time of the last calendar claim (text, missing at first).</summary>
+    public const string LastRewardTime = "LastRewardTime";
+
+    /// <summary>Day number of the last calendar claim (integer, default 0).</summary>
+    public const string LastReward = "LastReward";
+
+    /// <summary>Date of the last login bonus (text, missing or empty at first).</summary>
+    public const string LastLoginDate = "LastLoginDate";
+
+    /// <summary>Login streak day last granted (integer, default 0).</summary>
+    public const string RewardProgress = "RewardProgress";
+
+    /// <summary>
+    /// The unlock key of the level with the given index: "level" and the index in decimal without
+    /// leading zeros (index 1 gives "level1"). Non-zero under it means unlocked.
+    /// </summary>
+    public static string Level(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        return LevelPrefix + index.ToString(CultureInfo.InvariantCulture);
+    }
+}

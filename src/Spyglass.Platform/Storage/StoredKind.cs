@@ -1,0 +1,9 @@
+namespace Spyglass.Platform.Storage;
+
+/// <summary>What an in-memory entry holds.</summary>
+internal enum StoredKind
+{
+    Integer,
+    Text,
+    Deleted,
+}

@@ -1,0 +1,16 @@
+namespace Spyglass.Platform.Storage;
+
+/// <summary>One entry as the stores keep it in memory.</summary>
+internal readonly record struct StoredValue(StoredKind Kind, int Number, string? Text)
+{
+    public static StoredValue OfInt(int value) => new(StoredKind.Integer, value, null);
+
+    public static StoredValue OfText(string value) => new(StoredKind.Text, 0, value);
+
+    /// <summary>Marks a key whose deletion has not reached the disk yet.</summary>
+    public static StoredValue Deleted => new(StoredKind.Deleted, 0, null);
+
+    public int IntOr(int defaultValue) => Kind == StoredKind.Integer ? Number : defaultValue;
+
+    public string TextOr(string defaultValue) => Kind == StoredKind.Text ? Text! : defaultValue;
+}

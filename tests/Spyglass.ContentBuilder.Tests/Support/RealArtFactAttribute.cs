@@ -1,0 +1,13 @@
+namespace Spyglass.ContentBuilder.Tests.Support;
+
+/// <summary>A test on the real art set, skipped with the reason when the art package is not installed.</summary>
+public sealed class RealArtFactAttribute : FactAttribute
+{
+    public RealArtFactAttribute()
+    {
+        if (!RealArt.IsInstalled)
+        {
+            Skip = $"The art package is not installed ({RealArt.AssetsDirectory ?? "no repository found"}); building Spyglass.Game or running npm ci in content/ installs it.";
+        }
+    }
+}

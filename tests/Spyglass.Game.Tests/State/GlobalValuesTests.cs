@@ -1,0 +1,162 @@
+using Spyglass.Game.State;
+using Spyglass.Platform.Headless;
+using Spyglass.Platform.Storage;
+
+namespace Spyglass.Game.Tests.State;
+
+public sealed class GlobalValuesTests : IDisposable
+{
+    private static readonly Dictionary<string, (string Key, Func<int> Get, Action<int> Set)> Counts = new()
+    {
+        ["LevelNo"] = ("LevelNo", () => GlobalValues.LevelNo, value => GlobalValues.LevelNo = value),
+        ["Coins"] = ("Coins", () => GlobalValues.Coins, value => GlobalValues.Coins = value),
+        ["Hints"] = ("Hints", () => GlobalValues.Hints, value => GlobalValues.Hints = value),
+    };
+
+    private static readonly Dictionary<string, (string Key, Func<bool> Get, Action<bool> Set)> Switches = new()
+    {
+        ["Sound"] = ("Sound", () => GlobalValues.Sound, on => GlobalValues.Sound = on),
+        ["Music"] = ("Music", () => GlobalValues.Music, on => GlobalValues.Music = on),
+        ["Haptics"] = ("Haptics", () => GlobalValues.Haptics, on => GlobalValues.Haptics = on),
+    };
+
+    private readonly MemoryPreferenceStore store = new();
+
+    public GlobalValuesTests()
+    {
+        PreferenceStore.Current = store;
+        GlobalValues.ResetProcessState();
+    }
+
+    public static TheoryData<string> SwitchNames => new(Switches.Keys);
+
+    [Fact]
+    public void An_empty_store_gives_a_new_player()
+    {
+        Assert.Equal(0, GlobalValues.LevelNo);
+        Assert.Equal(100, GlobalValues.Coins);
+        Assert.Equal(1, GlobalValues.Hints);
+        Assert.True(GlobalValues.Sound);
+        Assert.True(GlobalValues.Music);
+        Assert.True(GlobalValues.Haptics);
+    }
+
+    [Theory]
+    [InlineData("Coins", 0)]
+    [InlineData("Hints", 0)]
+    [InlineData("LevelNo", 4)]
+    [InlineData("Coins", -30)]
+    [InlineData("Hints", int.MaxValue)]
+    public void A_count_is_stored_under_its_key_as_given(string property, int value)
+    {
+        (string key, Func<int> get, Action<int> set) = Counts[property];
+
+        set(value);
+
+        Assert.Equal(value, store.GetInt(key, 12345));
+        Assert.Equal(value, get());
+    }
+
+    [Theory]
+    [MemberData(nameof(SwitchNames))]
+    public void A_switch_reads_any_non_zero_as_on_and_stores_one_or_zero(string property)
+    {
+        (string key, Func<bool> get, Action<bool> set) = Switches[property];
+
+        store.SetInt(key, 2);
+        Assert.True(get());
+        store.SetInt(key, -1);
+        Assert.True(get());
+        store.SetInt(key, 0);
+        Assert.False(get());
+
+        store.SetInt(key, 2);
+        set(false);
+        Assert.Equal(0, store.GetInt(key, 99));
+        Assert.False(get());
+        set(true);
+        Assert.Equal(1, store.GetInt(key, 99));
+        Assert.True(get());
+    }
+
+    [Fact]
+    public void Every_read_goes_to_the_current_store()
+    {
+        Assert.Equal(100, GlobalValues.Coins);
+        store.SetInt("Coins", 7);
+        Assert.Equal(7, GlobalValues.Coins);
+
+        GlobalValues.Hints = GlobalValues.Hints + 1;
+        Assert.Equal(2, GlobalValues.Hints);
+
+        var nextScene = new MemoryPreferenceStore();
+        nextScene.SetInt("Coins", 55);
+        PreferenceStore.Current = nextScene;
+        Assert.Equal(55, GlobalValues.Coins);
+        Assert.Equal(1, GlobalValues.Hints);
+    }
+
+    [Fact]
+    public void The_scene_name_starts_as_Home_and_is_not_saved()
+    {
+        Assert.Equal("Home", GlobalValues.sceneName);
+
+        GlobalValues.sceneName = "GamePlay";
+        PreferenceStore.Current = new MemoryPreferenceStore();
+        Assert.Equal("GamePlay", GlobalValues.sceneName);
+        Assert.False(store.HasKey("sceneName"));
+
+        GlobalValues.ResetProcessState();
+        Assert.Equal("Home", GlobalValues.sceneName);
+    }
+
+    [Fact]
+    public void A_new_host_starts_with_the_scene_name_Home()
+    {
+        GlobalValues.sceneName = "Selection";
+
+        using var host = new HeadlessHost();
+
+        Assert.Equal("Home", GlobalValues.sceneName);
+    }
+
+    [Fact]
+    public void Values_survive_a_restart_of_the_game_but_the_scene_name_does_not()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "spyglass-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var firstRun = new SqlitePreferenceStore(folder))
+            {
+                PreferenceStore.Current = firstRun;
+                GlobalValues.LevelNo = 3;
+                GlobalValues.Coins = 0;
+                GlobalValues.Hints = 5;
+                GlobalValues.Music = false;
+                GlobalValues.sceneName = "Selection";
+            }
+
+            GlobalValues.ResetProcessState();
+            using var secondRun = new SqlitePreferenceStore(folder);
+            PreferenceStore.Current = secondRun;
+
+            Assert.Equal(3, GlobalValues.LevelNo);
+            Assert.Equal(0, GlobalValues.Coins);
+            Assert.Equal(5, GlobalValues.Hints);
+            Assert.False(GlobalValues.Music);
+            Assert.True(GlobalValues.Sound);
+            Assert.Equal("Home", GlobalValues.sceneName);
+        }
+        finally
+        {
+            PreferenceStore.Current = null;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    public void Dispose()
+    {
+        PreferenceStore.Current = null;
+        GlobalValues.ResetProcessState();
+    }
+}
