@@ -1,5 +1,4 @@
 using System.Numerics;
-using Spyglass.Platform.Rendering;
 
 namespace Spyglass.Platform.Effects;
 
@@ -18,7 +17,7 @@ public struct Particle
     internal float FlutterSpeed;
     internal Vector2 Start;
     internal Vector2 Bend;
-    internal Colour BaseColour;
+    internal Vector4 BaseColor;
     internal bool Arrived;
 
     /// <summary>Which particle of the play this is, from 0 in emission order; stays with it while it lives.</summary>
@@ -36,8 +35,8 @@ public struct Particle
     /// <summary>The current scale of <see cref="Size"/>, per axis.</summary>
     public Vector2 Scale { get; internal set; }
 
-    /// <summary>Colour with the fade already in its alpha (a renderer still multiplies in the object's alpha).</summary>
-    public Colour Colour { get; internal set; }
+    /// <summary>Red, green, blue and alpha from 0 to 1, with the fade already in the alpha (a renderer still multiplies in the object's <see cref="AlphaGroup"/> alpha).</summary>
+    public Vector4 Color { get; internal set; }
 
     /// <summary>What to draw.</summary>
     public ParticleShape Shape { get; internal set; }

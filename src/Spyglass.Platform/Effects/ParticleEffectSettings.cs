@@ -1,5 +1,4 @@
 using System.Numerics;
-using Spyglass.Platform.Rendering;
 
 namespace Spyglass.Platform.Effects;
 
@@ -67,8 +66,8 @@ public sealed class ParticleEffectSettings
     /// <summary>Fastest turning over, in turns per second.</summary>
     public float FlutterMax { get; set; }
 
-    /// <summary>The colours particles are drawn in, one picked per particle. Empty draws white.</summary>
-    public Colour[] Colours { get; set; } = [Colour.White];
+    /// <summary>The colours particles are drawn in (red, green, blue, alpha from 0 to 1), one picked per particle. Empty draws white.</summary>
+    public Vector4[] Colors { get; set; } = [Vector4.One];
 
     /// <summary>What each particle looks like.</summary>
     public ParticleShape Shape { get; set; } = ParticleShape.Rectangle;
@@ -122,7 +121,7 @@ public sealed class ParticleEffectSettings
             SpinMax = 720f,
             FlutterMin = 1.5f,
             FlutterMax = 4f,
-            Colours = ConfettiColours(),
+            Colors = ConfettiColors(),
             Shape = ParticleShape.Rectangle,
             FadeOutSeconds = 0.35f,
             GrowSeconds = 0.05f,
@@ -147,7 +146,7 @@ public sealed class ParticleEffectSettings
             SpinMax = 300f,
             FlutterMin = 0.6f,
             FlutterMax = 2f,
-            Colours = ConfettiColours(),
+            Colors = ConfettiColors(),
             Shape = ParticleShape.Rectangle,
             FadeOutSeconds = 0.6f,
         },
@@ -166,7 +165,7 @@ public sealed class ParticleEffectSettings
             SizeMax = new Vector2(60f, 60f),
             FlutterMin = 0.8f,
             FlutterMax = 1.6f,
-            Colours = [Colour.FromHex("#FFC83D"), Colour.FromHex("#FFD45E"), Colour.FromHex("#F7B928")],
+            Colors = [Rgb(0xFF, 0xC8, 0x3D), Rgb(0xFF, 0xD4, 0x5E), Rgb(0xF7, 0xB9, 0x28)],
             Shape = ParticleShape.Coin,
             FadeOutSeconds = 0.2f,
             GrowSeconds = 0.12f,
@@ -184,7 +183,7 @@ public sealed class ParticleEffectSettings
     public ParticleEffectSettings Clone()
     {
         var copy = (ParticleEffectSettings)MemberwiseClone();
-        copy.Colours = (Colour[])Colours.Clone();
+        copy.Colors = (Vector4[])Colors.Clone();
         return copy;
     }
 
@@ -219,7 +218,7 @@ public sealed class ParticleEffectSettings
     {
         if (Count is < 0 or > MaxCount)
         {
-            throw new ArgumentException($"Particle count {Count} is outside 0 to {MaxCount}.");
+            throw new ArgumentException($"Particle setting Count ({Count}) is outside 0 to {MaxCount}.");
         }
 
         CheckRange(LifetimeMin, LifetimeMax, nameof(LifetimeMin), positive: true);
@@ -233,17 +232,19 @@ public sealed class ParticleEffectSettings
         CheckNonNegative(GrowSeconds, nameof(GrowSeconds));
         CheckNonNegative(Drag, nameof(Drag));
         CheckNonNegative(ArrivalScale, nameof(ArrivalScale));
-        if (Colours is null)
+        if (Colors is null)
         {
             throw new ArgumentException("Particle colours must be a list (empty for white).");
         }
     }
 
-    private static Colour[] ConfettiColours() =>
+    private static Vector4[] ConfettiColors() =>
     [
-        Colour.FromHex("#FF4F6D"), Colour.FromHex("#FFC83D"), Colour.FromHex("#3DC9FF"),
-        Colour.FromHex("#7BE06A"), Colour.FromHex("#B86BFF"), Colour.FromHex("#FF8F3D"),
+        Rgb(0xFF, 0x4F, 0x6D), Rgb(0xFF, 0xC8, 0x3D), Rgb(0x3D, 0xC9, 0xFF),
+        Rgb(0x7B, 0xE0, 0x6A), Rgb(0xB8, 0x6B, 0xFF), Rgb(0xFF, 0x8F, 0x3D),
     ];
+
+    private static Vector4 Rgb(byte red, byte green, byte blue) => new(red / 255f, green / 255f, blue / 255f, 1f);
 
     private static void CheckRange(float min, float max, string name, bool positive)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Scenes;
 
 namespace Spyglass.Platform.Effects;
@@ -243,7 +242,7 @@ public sealed class UiParticleEffect : Component
         particle.Scale = new Vector2(grow * Flutter(ref particle), grow);
         var left = particle.Lifetime - particle.Age;
         var fade = settings.FadeOutSeconds > 0f && left < settings.FadeOutSeconds ? left / settings.FadeOutSeconds : 1f;
-        particle.Colour = particle.BaseColour.WithAlpha(particle.BaseColour.A * fade);
+        particle.Color = particle.BaseColor with { W = particle.BaseColor.W * fade };
         return true;
     }
 
@@ -255,7 +254,8 @@ public sealed class UiParticleEffect : Component
 
     private void EmitDue()
     {
-        var due = settings.EmissionSeconds <= 0f || emitClock >= settings.EmissionSeconds
+        // Frame times summed in floats fall a hair short of the emission time; that close counts as done.
+        var due = settings.EmissionSeconds <= 0f || emitClock >= settings.EmissionSeconds - 1e-4f
             ? plannedCount
             : Math.Min(plannedCount, (int)(plannedCount * emitClock / settings.EmissionSeconds));
         if (due <= emittedCount)
@@ -297,9 +297,9 @@ public sealed class UiParticleEffect : Component
         particle.Size = Vector2.Lerp(s.SizeMin, s.SizeMax, random.NextFloat());
         particle.FlutterSpeed = random.Range(s.FlutterMin, s.FlutterMax) * MathF.PI * 2f;
         particle.FlutterPhase = random.Range(0f, MathF.PI * 2f);
-        var colour = s.Colours.Length == 0 ? Colour.White : s.Colours[random.Index(s.Colours.Length)];
-        particle.BaseColour = colour;
-        particle.Colour = colour;
+        var colour = s.Colors.Length == 0 ? Vector4.One : s.Colors[random.Index(s.Colors.Length)];
+        particle.BaseColor = colour;
+        particle.Color = colour;
         particle.Shape = s.Shape;
         var grow = s.GrowSeconds > 0f ? 0f : 1f;
         particle.Scale = new Vector2(grow);
