@@ -45,7 +45,7 @@ public sealed class UiShineEffect : Component
     public float AngleDegrees { get; set; } = 25f;
 
     /// <summary>The band's width as a fraction of the element's shorter side.</summary>
-    public float BandWidth { get; set; } = 0.35f;
+    public float BandWidth { get; set; } = 0.5f;
 
     /// <summary>The highlight's colour on its centre line (red, green, blue, alpha from 0 to 1); the edges fade to nothing.</summary>
     public Vector4 Color { get; set; } = new(1f, 1f, 1f, 0.6f);
