@@ -100,6 +100,12 @@ public sealed class SceneObject
     /// <summary>Counts changes of the world transform, so caches (bounds, broad phases) can tell when to refresh.</summary>
     public int TransformVersion { get; private set; }
 
+    /// <summary>
+    /// Raised each time <see cref="TransformVersion"/> moves on, so an index of objects by place (the
+    /// physics broad phase) can re-file just the objects that moved instead of checking them all.
+    /// </summary>
+    internal event Action<SceneObject>? TransformChanged;
+
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
@@ -564,6 +570,7 @@ public sealed class SceneObject
     {
         worldDirty = true;
         TransformVersion++;
+        TransformChanged?.Invoke(this);
         foreach (var child in children)
         {
             child.MarkWorldDirty();

@@ -1,5 +1,6 @@
 using System.Collections;
 using Spyglass.Platform.Headless;
+using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Scenes;
 using Spyglass.Platform.Timing;
 
@@ -38,7 +39,7 @@ public class FrameOrderTests
         }
     }
 
-    private sealed class DrawProbe(List<string> journal) : Rendering.IFrameRenderer
+    private sealed class DrawProbe(List<string> journal) : IFrameRenderer
     {
         public void Draw(GameWorld world) => journal.Add($"draw{world.Time.FrameCount}");
     }

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Spyglass.Game.Gameplay;
+using Spyglass.Platform.Physics;
+using Spyglass.Platform.Rendering;
+using Spyglass.Platform.Scenes;
+
+namespace Spyglass.Game.Content;
+
+/// <summary>
+/// Makes level files into templates. The root carries a <see cref="LevelManager"/>; its first child is
+/// the background on the "Background" layer, followed by one child per level object in file order, each
+/// with a <see cref="SpriteRenderer"/> and, where the file asks for one, an enabled
+/// <see cref="PolygonCollider"/> from the sprite's outline. Every object with a collider whose picture
+/// belongs to a row is listed in <see cref="LevelManager.allSprites"/>.
+/// </summary>
+public static class LevelTemplateLoader
+{
+    /// <summary>The name of the background's object under the template's root.</summary>
+    public const string BackgroundObjectName = "Background";
+
+    /// <summary>Loads the level file at <paramref name="file"/>.</summary>
+    /// <param name="file">The level file.</param>
+    /// <param name="sprites">The sprites the level's names refer to.</param>
+    /// <param name="rules">The limits to check against; <see cref="LevelRules.Default"/> when null.</param>
+    /// <param name="decorate">Called for each level object's scene object once it has its renderer and
+    /// collider, to add what the file names (idle animation, tap sound).</param>
+    /// <exception cref="LevelLoadException">The file cannot be read or breaks a rule that makes the level unplayable.</exception>
+    public static LevelTemplate Load(string file, SpriteCatalogue sprites, LevelRules? rules = null,
+        Action<SceneObject, LevelObjectDefinition>? decorate = null)
+    {
+        string json;
+        try
+        {
+            json = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelLoadException(file, "", $"cannot be read: {e.Message}", e);
+        }
+
+        return LoadText(file, json, sprites, rules, decorate);
+    }
+
+    /// <summary>Loads a level from its text; <paramref name="file"/> names it in errors.</summary>
+    /// <exception cref="LevelLoadException">The text breaks a rule that makes the level unplayable.</exception>
+    public static LevelTemplate LoadText(string file, string json, SpriteCatalogue sprites, LevelRules? rules = null,
+        Action<SceneObject, LevelObjectDefinition>? decorate = null)
+    {
+        ArgumentNullException.ThrowIfNull(sprites);
+        var problems = new LevelProblemList(file);
+        var level = LevelFileReader.Parse(json, problems);
+        if (level is not null)
+        {
+            LevelValidator.Check(level, sprites.Names, rules ?? LevelRules.Default, problems);
+        }
+
+        foreach (var problem in problems.Items)
+        {
+            if (problem.BlocksLoading)
+            {
+                throw new LevelLoadException(problem, problems.Items);
+            }
+        }
+
+        return Build(level!, sprites, decorate);
+    }
+
+    private static LevelTemplate Build(LevelDefinition level, SpriteCatalogue sprites, Action<SceneObject, LevelObjectDefinition>? decorate)
+    {
+        var root = SceneObject.CreateTemplate(Path.GetFileNameWithoutExtension(level.File));
+        var background = BuildBackground(level.Background, root, sprites);
+        var findable = new List<SpriteRenderer>();
+        foreach (var definition in level.Objects)
+        {
+            var obj = new SceneObject(definition.Name, root)
+            {
+                LocalPosition = new Vector3(definition.Position, 0f),
+                LocalRotation = definition.Rotation,
+                LocalScale = new Vector3(definition.Scale, 1f),
+            };
+            var sprite = sprites.Get(definition.Sprite);
+            var renderer = obj.Add<SpriteRenderer>();
+            renderer.Sprite = sprite;
+            renderer.FlipX = definition.FlipX;
+            renderer.FlipY = definition.FlipY;
+            renderer.SortingLayerName = definition.SortingLayer;
+            renderer.SortingOrder = definition.SortingOrder;
+            if (definition.Collider)
+            {
+                obj.Add<PolygonCollider>().SetPoints(ColliderOutline(sprite, definition.FlipX, definition.FlipY));
+                if (BelongsToAnyRow(level, definition.Sprite))
+                {
+                    findable.Add(renderer);
+                }
+            }
+
+            decorate?.Invoke(obj, definition);
+        }
+
+        var manager = root.Add<LevelManager>();
+        manager.levelSprites = new LevelSprites { uiSprites = level.Rows.Select(sprites.Get).ToArray() };
+        manager.thiefLevel = level.ThiefLevel;
+        manager.allSprites = findable.ToArray();
+        manager.bg = background;
+        manager.minZoomValue = level.Camera.MinZoomValue;
+        manager.cameraSize = level.Camera.CameraSize;
+        manager.upMaxValue = level.Camera.UpMaxValue;
+        manager.downMinValue = level.Camera.DownMinValue;
+        return new LevelTemplate(level.File, level.Title, root, manager, level);
+    }
+
+    // The theme's picture stretched over the playfield, or a flat rectangle of the playfield's size until the content has one.
+    private static SpriteRenderer BuildBackground(LevelBackground background, SceneObject root, SpriteCatalogue sprites)
+    {
+        var obj = new SceneObject(BackgroundObjectName, root) { LocalPosition = new Vector3(background.Position, 0f) };
+        var renderer = obj.Add<SpriteRenderer>();
+        renderer.SortingLayerName = SortingLayers.Background;
+        renderer.SortingOrder = int.MinValue;
+        if (sprites.TryGet(background.SpriteName, out var picture))
+        {
+            renderer.Sprite = picture;
+            obj.LocalScale = new Vector3(background.Width / picture.Size.X, background.Height / picture.Size.Y, 1f);
+        }
+        else
+        {
+            renderer.Sprite = Sprite.CreateRectangle(background.SpriteName, background.Width, background.Height);
+            renderer.Tint = background.Colour;
+        }
+
+        return renderer;
+    }
+
+    private static Vector2[] ColliderOutline(Sprite sprite, bool flipX, bool flipY)
+    {
+        Vector2[] outline;
+        if (sprite.Outline.Length >= 3)
+        {
+            outline = (Vector2[])sprite.Outline.Clone();
+        }
+        else
+        {
+            var box = sprite.LocalBounds;
+            outline = [box.Min, new Vector2(box.Max.X, box.Min.Y), box.Max, new Vector2(box.Min.X, box.Max.Y)];
+        }
+
+        if (flipX || flipY)
+        {
+            var mirror = new Vector2(flipX ? -1f : 1f, flipY ? -1f : 1f);
+            for (var i = 0; i < outline.Length; i++)
+            {
+                outline[i] *= mirror;
+            }
+        }
+
+        return outline;
+    }
+
+    private static bool BelongsToAnyRow(LevelDefinition level, string sprite)
+    {
+        foreach (var row in level.Rows)
+        {
+            if (ItemNames.BelongsToRow(sprite, row, level.ThiefLevel))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Spyglass.Game.Content;
+using Spyglass.Platform.Rendering;
+
+namespace Spyglass.Game.Tests.Content;
+
+public sealed class SpriteCatalogueTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("manifest-");
+
+    public void Dispose() => folder.Delete(recursive: true);
+
+    private static JsonObject Manifest() => new()
+    {
+        ["version"] = 1,
+        ["pixelsPerUnit"] = 100,
+        ["pages"] = new JsonArray(new JsonObject { ["file"] = "atlas/page0.png", ["width"] = 512, ["height"] = 256 }),
+        ["sprites"] = new JsonArray(new JsonObject
+        {
+            ["name"] = "duck",
+            ["art"] = "1f986",
+            ["page"] = 0,
+            ["rect"] = new JsonObject { ["x"] = 10, ["y"] = 20, ["width"] = 200, ["height"] = 100 },
+            ["pivot"] = new JsonObject { ["x"] = 0.5, ["y"] = 0.25 },
+            ["pixelsPerUnit"] = 100,
+            ["polygon"] = new JsonArray(new JsonArray(-1, -0.25), new JsonArray(1, -0.25), new JsonArray(0, 0.75)),
+        }),
+        ["sounds"] = new JsonArray(new JsonObject { ["name"] = "duckQuack", ["file"] = "sounds/duckQuack.wav" }),
+    };
+
+    private string Write(JsonNode manifest)
+    {
+        var path = Path.Combine(folder.FullName, "manifest.json");
+        File.WriteAllText(path, manifest.ToJsonString());
+        return path;
+    }
+
+    [Fact]
+    public void A_manifest_becomes_sprites_on_pages_beside_it()
+    {
+        var catalogue = SpriteCatalogue.LoadManifest(Write(Manifest()));
+
+        var duck = catalogue.Get("duck");
+        Assert.Equal(new System.Drawing.Rectangle(10, 20, 200, 100), duck.Rect);
+        Assert.Equal(new Vector2(0.5f, 0.25f), duck.Pivot);
+        Assert.Equal(100f, duck.PixelsPerUnit);
+        Assert.Equal([new Vector2(-1, -0.25f), new Vector2(1, -0.25f), new Vector2(0, 0.75f)], duck.Outline);
+        Assert.Equal(new BoundingBox(new Vector2(-1, -0.25f), new Vector2(1, 0.75f)), duck.LocalBounds);
+        Assert.Same(catalogue.Pages[0], duck.AtlasPage);
+        Assert.Equal(Path.Combine(folder.FullName, "atlas/page0.png"), duck.AtlasPage!.FilePath);
+        Assert.Equal(["duck"], catalogue.Names);
+        Assert.Equal(["duckQuack"], ManifestSoundNames.Read(Path.Combine(folder.FullName, "manifest.json")));
+    }
+
+    public static TheoryData<string, Action<JsonObject>, string> BrokenManifests => new()
+    {
+        { "another layout version", m => m["version"] = 2, "version 2" },
+        { "a page that does not exist", m => m["sprites"]![0]!["page"] = 1, "names page 1" },
+        { "a rectangle off its page", m => m["sprites"]![0]!["rect"]!["x"] = 400, "outside its page" },
+        { "a sprite without a name", m => m["sprites"]![0]!.AsObject().Remove("name"), "sprites[0] has no name" },
+        { "a polygon point that is not a pair", m => m["sprites"]![0]!["polygon"]![1] = new JsonArray(1), "not an [x, y] pair" },
+        { "two sprites of one name", m => m["sprites"]!.AsArray().Add(m["sprites"]![0]!.DeepClone()), "Two sprites are named 'duck'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenManifests))]
+    public void A_broken_manifest_fails_with_an_error_naming_the_file(string what, Action<JsonObject> breakIt, string detail)
+    {
+        var manifest = Manifest();
+        breakIt(manifest);
+        var path = Write(manifest);
+
+        var error = Assert.Throws<ManifestLoadException>(() => SpriteCatalogue.LoadManifest(path));
+
+        Assert.True(error.Message.StartsWith($"{path}: ", StringComparison.Ordinal), what);
+        Assert.Contains(detail, error.Detail);
+    }
+
+    [Fact]
+    public void A_missing_manifest_says_to_build_the_content()
+    {
+        var path = Path.Combine(folder.FullName, "absent.json");
+
+        var error = Assert.Throws<ManifestLoadException>(() => SpriteCatalogue.LoadManifest(path));
+
+        Assert.Contains("build the content", error.Message);
+    }
+
+    [Fact]
+    public void The_built_manifest_has_every_listed_sprite_with_an_outline_on_a_page()
+    {
+        var catalogue = SpriteCatalogue.LoadManifest(ContentPaths.Manifest);
+        var listed = SpriteNameList.Read(ContentPaths.SpriteList);
+
+        Assert.Equal(listed.Order(StringComparer.Ordinal), catalogue.Names.Order(StringComparer.Ordinal));
+        var duck = catalogue.Get("duck");
+        Assert.True(File.Exists(duck.AtlasPage!.FilePath));
+        Assert.InRange(duck.Outline.Length, 3, 32);
+        Assert.Equal(100f, duck.PixelsPerUnit);
+        Assert.All(duck.Outline, p => Assert.True(duck.LocalBounds.Contains(p), $"outline point {p} outside the sprite's rectangle"));
+    }
+}
