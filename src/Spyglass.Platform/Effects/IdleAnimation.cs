@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Scenes;
 
 namespace Spyglass.Platform.Effects;
@@ -9,7 +10,9 @@ namespace Spyglass.Platform.Effects;
 /// so it never jumps, and is taken away again when the component is disabled, leaving the object
 /// exactly at its rest pose. If something else moves the object while the animation runs, that new
 /// pose becomes the rest pose. Without an explicit <see cref="Phase"/>, the phase comes from the
-/// object's position, so neighbours do not move in lockstep. Runs on scaled game time.
+/// object's position, so neighbours do not move in lockstep. A sway turns about the bottom of the
+/// object's sprite (a reed rocks on its root), other turns about the object's origin. Runs on scaled
+/// game time. Level files name the kinds "bob", "sway", "pulse" and "wiggle" (<see cref="TryParseKind"/>).
 /// </summary>
 public sealed class IdleAnimation : Component
 {
@@ -19,6 +22,7 @@ public sealed class IdleAnimation : Component
     private float? period;
     private float? phase;
     private float autoPhase;
+    private Vector2 turningPoint;
     private float elapsed;
     private bool applied;
     private Vector3 restPosition;
@@ -67,8 +71,43 @@ public sealed class IdleAnimation : Component
         set => phase = value - MathF.Floor(value);
     }
 
+    /// <summary>Whether a sway turns about the bottom centre of the object's sprite rather than its origin. On by default.</summary>
+    public bool SwayAboutBase { get; set; } = true;
+
     /// <summary>Seconds over which the motion grows from nothing after the animation is enabled.</summary>
     public float FadeInSeconds { get; set; } = 0.3f;
+
+    /// <summary>Reads a kind by its name in level files: "bob", "sway", "pulse" or "wiggle".</summary>
+    public static bool TryParseKind(string? name, out IdleAnimationKind kind)
+    {
+        switch (name)
+        {
+            case "bob":
+                kind = IdleAnimationKind.Bob;
+                return true;
+            case "sway":
+                kind = IdleAnimationKind.Sway;
+                return true;
+            case "pulse":
+                kind = IdleAnimationKind.Pulse;
+                return true;
+            case "wiggle":
+                kind = IdleAnimationKind.Wiggle;
+                return true;
+            default:
+                kind = default;
+                return false;
+        }
+    }
+
+    /// <summary>The name of a kind in level files.</summary>
+    public static string NameOf(IdleAnimationKind kind) => kind switch
+    {
+        IdleAnimationKind.Bob => "bob",
+        IdleAnimationKind.Sway => "sway",
+        IdleAnimationKind.Pulse => "pulse",
+        _ => "wiggle",
+    };
 
     /// <summary>The amplitude a kind has unless set.</summary>
     public static float DefaultAmplitude(IdleAnimationKind kind) => kind switch
@@ -112,6 +151,9 @@ public sealed class IdleAnimation : Component
     {
         var world = SceneObject.WorldPosition;
         autoPhase = PhaseFromPosition(world.X, world.Y);
+        turningPoint = SceneObject.Get<SpriteRenderer>()?.Sprite is { } sprite
+            ? new Vector2(sprite.LocalBounds.Center.X, sprite.LocalBounds.Min.Y)
+            : Vector2.Zero;
         elapsed = 0f;
         CaptureRest();
         applied = false;
@@ -142,6 +184,10 @@ public sealed class IdleAnimation : Component
                 break;
             case IdleAnimationKind.Pulse:
                 scale *= 1f + offset;
+                break;
+            case IdleAnimationKind.Sway when SwayAboutBase && turningPoint != Vector2.Zero:
+                rotation += offset;
+                position += TurnCorrection(offset);
                 break;
             default:
                 rotation += offset;
@@ -188,6 +234,16 @@ public sealed class IdleAnimation : Component
         target.LocalRotation = restRotation;
         target.LocalScale = restScale;
         applied = false;
+    }
+
+    // How far the origin must move so that the turning point stays where it is at rest.
+    private Vector3 TurnCorrection(float degrees)
+    {
+        var point = turningPoint * new Vector2(restScale.X, restScale.Y);
+        var atRest = Vector2.Transform(point, Matrix3x2.CreateRotation(restRotation * (MathF.PI / 180f)));
+        var turned = Vector2.Transform(point, Matrix3x2.CreateRotation((restRotation + degrees) * (MathF.PI / 180f)));
+        var shift = atRest - turned;
+        return new Vector3(shift, 0f);
     }
 
     private static float PhaseFromPosition(float x, float y)

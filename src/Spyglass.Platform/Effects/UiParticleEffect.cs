@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Scenes;
 
 namespace Spyglass.Platform.Effects;
@@ -38,6 +39,12 @@ public sealed class UiParticleEffect : Component
 
     /// <summary>Runs on unscaled time, so the effect plays on while the game's time scale is changed.</summary>
     public bool UseUnscaledTime { get; set; }
+
+    /// <summary>
+    /// A picture drawn for every particle in place of its shape, stretched to the particle's size and
+    /// tinted by its colour (a coin picture for coins); null draws the shapes.
+    /// </summary>
+    public Sprite? Sprite { get; set; }
 
     /// <summary>True from <see cref="Play"/> until every particle has been emitted and has gone.</summary>
     public bool IsPlaying => playing;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spyglass.Platform.Effects;
 using Spyglass.Platform.Headless;
+using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Scenes;
 
 namespace Spyglass.Platform.Tests.Effects;
@@ -151,5 +152,56 @@ public sealed class IdleAnimationTests
 
         Assert.Throws<ArgumentOutOfRangeException>(() => idle.Period = 0f);
         Assert.Throws<ArgumentOutOfRangeException>(() => idle.Period = float.NaN);
+    }
+
+    [Fact]
+    public void A_sway_rocks_a_sprite_on_its_base_which_stays_put()
+    {
+        using var host = new HeadlessHost(scenes => scenes.Register("S", _ =>
+        {
+            var reed = new SceneObject("reed") { LocalPosition = new Vector3(2f, 1f, 0f), LocalRotation = 10f, LocalScale = new Vector3(0.5f, 0.5f, 1f) };
+            reed.Add<SpriteRenderer>().Sprite = Sprite.CreateRectangle("reed", 0.4f, 3f);
+            reed.Add<IdleAnimation>().Kind = IdleAnimationKind.Sway;
+        }));
+        host.StartScene("S");
+        var reed = host.World.ActiveScene.Find("reed")!;
+        var basePoint = new Vector2(0f, -1.5f);
+        var baseAtRest = reed.TransformPoint(basePoint);
+        var tipAtRest = reed.TransformPoint(-basePoint);
+        var tipMoved = 0f;
+
+        for (var frame = 0; frame < 180; frame++)
+        {
+            host.Step();
+            Assert.True(Vector2.Distance(baseAtRest, reed.TransformPoint(basePoint)) < 1e-4f, $"The base moved on frame {frame}.");
+            tipMoved = MathF.Max(tipMoved, Vector2.Distance(tipAtRest, reed.TransformPoint(-basePoint)));
+        }
+
+        Assert.True(tipMoved > 0.05f, $"The tip moved only {tipMoved}.");
+        reed.Require<IdleAnimation>().Enabled = false;
+        Assert.Equal(new Vector3(2f, 1f, 0f), reed.LocalPosition);
+        Assert.Equal(10f, reed.LocalRotation);
+    }
+
+    [Theory]
+    [InlineData("bob", IdleAnimationKind.Bob)]
+    [InlineData("sway", IdleAnimationKind.Sway)]
+    [InlineData("pulse", IdleAnimationKind.Pulse)]
+    [InlineData("wiggle", IdleAnimationKind.Wiggle)]
+    public void Level_file_names_map_to_kinds_and_back(string name, IdleAnimationKind kind)
+    {
+        Assert.True(IdleAnimation.TryParseKind(name, out var parsed));
+        Assert.Equal(kind, parsed);
+        Assert.Equal(name, IdleAnimation.NameOf(kind));
+    }
+
+    [Theory]
+    [InlineData("Bob")]
+    [InlineData("spin")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void Other_names_are_not_kinds(string? name)
+    {
+        Assert.False(IdleAnimation.TryParseKind(name, out _));
     }
 }
