@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spyglass.Platform.Rendering;
 
 namespace Spyglass.Platform.Effects;
 
@@ -17,7 +18,7 @@ public struct Particle
     internal float FlutterSpeed;
     internal Vector2 Start;
     internal Vector2 Bend;
-    internal Vector4 BaseColor;
+    internal Colour BaseColor;
     internal bool Arrived;
 
     /// <summary>Which particle of the play this is, from 0 in emission order; stays with it while it lives.</summary>
@@ -35,8 +36,8 @@ public struct Particle
     /// <summary>The current scale of <see cref="Size"/>, per axis.</summary>
     public Vector2 Scale { get; internal set; }
 
-    /// <summary>Red, green, blue and alpha from 0 to 1, with the fade already in the alpha (a renderer still multiplies in the object's <see cref="AlphaGroup"/> alpha).</summary>
-    public Vector4 Color { get; internal set; }
+    /// <summary>The colour, with the fade already in the alpha (a renderer still multiplies in the object's <see cref="AlphaGroup"/> alpha).</summary>
+    public Colour Color { get; internal set; }
 
     /// <summary>What to draw.</summary>
     public ParticleShape Shape { get; internal set; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spyglass.Platform.Rendering;
 
 namespace Spyglass.Platform.Effects;
 
@@ -66,8 +67,8 @@ public sealed class ParticleEffectSettings
     /// <summary>Fastest turning over, in turns per second.</summary>
     public float FlutterMax { get; set; }
 
-    /// <summary>The colours particles are drawn in (red, green, blue, alpha from 0 to 1), one picked per particle. Empty draws white.</summary>
-    public Vector4[] Colors { get; set; } = [Vector4.One];
+    /// <summary>The colours particles are drawn in, one picked per particle. Empty draws white.</summary>
+    public Colour[] Colors { get; set; } = [Colour.White];
 
     /// <summary>What each particle looks like.</summary>
     public ParticleShape Shape { get; set; } = ParticleShape.Rectangle;
@@ -183,7 +184,7 @@ public sealed class ParticleEffectSettings
     public ParticleEffectSettings Clone()
     {
         var copy = (ParticleEffectSettings)MemberwiseClone();
-        copy.Colors = (Vector4[])Colors.Clone();
+        copy.Colors = (Colour[])Colors.Clone();
         return copy;
     }
 
@@ -238,13 +239,13 @@ public sealed class ParticleEffectSettings
         }
     }
 
-    private static Vector4[] ConfettiColors() =>
+    private static Colour[] ConfettiColors() =>
     [
         Rgb(0xFF, 0x4F, 0x6D), Rgb(0xFF, 0xC8, 0x3D), Rgb(0x3D, 0xC9, 0xFF),
         Rgb(0x7B, 0xE0, 0x6A), Rgb(0xB8, 0x6B, 0xFF), Rgb(0xFF, 0x8F, 0x3D),
     ];
 
-    private static Vector4 Rgb(byte red, byte green, byte blue) => new(red / 255f, green / 255f, blue / 255f, 1f);
+    private static Colour Rgb(byte red, byte green, byte blue) => Colour.FromBytes(red, green, blue);
 
     private static void CheckRange(float min, float max, string name, bool positive)
     {

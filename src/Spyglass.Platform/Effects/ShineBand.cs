@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spyglass.Platform.Rendering;
 
 namespace Spyglass.Platform.Effects;
 
@@ -14,8 +15,8 @@ namespace Spyglass.Platform.Effects;
 /// <param name="Across">Unit direction the band sweeps in, perpendicular to <paramref name="Along"/>.</param>
 /// <param name="HalfWidth">Half the band's width.</param>
 /// <param name="HalfLength">Half the length of the quad, enough to cross the whole element.</param>
-/// <param name="Color">The highlight's colour at its centre line, red, green, blue and alpha from 0 to 1.</param>
-public readonly record struct ShineBand(Vector2 Center, Vector2 Along, Vector2 Across, float HalfWidth, float HalfLength, Vector4 Color)
+/// <param name="Color">The highlight's colour at its centre line.</param>
+public readonly record struct ShineBand(Vector2 Center, Vector2 Along, Vector2 Across, float HalfWidth, float HalfLength, Colour Color)
 {
     /// <summary>
     /// The band over a rectangle (<paramref name="min"/>, <paramref name="size"/>) at sweep
@@ -23,7 +24,7 @@ public readonly record struct ShineBand(Vector2 Center, Vector2 Along, Vector2 A
     /// leaning <paramref name="angleDegrees"/> from upright (positive leans the top to the right),
     /// <paramref name="width"/> wide.
     /// </summary>
-    public static ShineBand Over(Vector2 min, Vector2 size, float progress, float angleDegrees, float width, Vector4 color)
+    public static ShineBand Over(Vector2 min, Vector2 size, float progress, float angleDegrees, float width, Colour color)
     {
         var radians = angleDegrees * (MathF.PI / 180f);
         var along = new Vector2(MathF.Sin(radians), MathF.Cos(radians));

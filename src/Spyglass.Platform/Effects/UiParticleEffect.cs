@@ -249,7 +249,7 @@ public sealed class UiParticleEffect : Component
         particle.Scale = new Vector2(grow * Flutter(ref particle), grow);
         var left = particle.Lifetime - particle.Age;
         var fade = settings.FadeOutSeconds > 0f && left < settings.FadeOutSeconds ? left / settings.FadeOutSeconds : 1f;
-        particle.Color = particle.BaseColor with { W = particle.BaseColor.W * fade };
+        particle.Color = particle.BaseColor.WithAlpha(particle.BaseColor.A * fade);
         return true;
     }
 
@@ -304,7 +304,7 @@ public sealed class UiParticleEffect : Component
         particle.Size = Vector2.Lerp(s.SizeMin, s.SizeMax, random.NextFloat());
         particle.FlutterSpeed = random.Range(s.FlutterMin, s.FlutterMax) * MathF.PI * 2f;
         particle.FlutterPhase = random.Range(0f, MathF.PI * 2f);
-        var colour = s.Colors.Length == 0 ? Vector4.One : s.Colors[random.Index(s.Colors.Length)];
+        var colour = s.Colors.Length == 0 ? Colour.White : s.Colors[random.Index(s.Colors.Length)];
         particle.BaseColor = colour;
         particle.Color = colour;
         particle.Shape = s.Shape;

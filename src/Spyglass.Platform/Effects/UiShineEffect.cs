@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Scenes;
 using Spyglass.Platform.Tweening;
 
@@ -47,8 +48,8 @@ public sealed class UiShineEffect : Component
     /// <summary>The band's width as a fraction of the element's shorter side.</summary>
     public float BandWidth { get; set; } = 0.5f;
 
-    /// <summary>The highlight's colour on its centre line (red, green, blue, alpha from 0 to 1); the edges fade to nothing.</summary>
-    public Vector4 Color { get; set; } = new(1f, 1f, 1f, 0.6f);
+    /// <summary>The highlight's colour on its centre line ; the edges fade to nothing.</summary>
+    public Colour Color { get; set; } = new(1f, 1f, 1f, 0.6f);
 
     /// <summary>The curve of each sweep's motion.</summary>
     public Ease SweepEase { get; set; } = Ease.InOutQuad;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spyglass.Platform.Effects;
 using Spyglass.Platform.Headless;
+using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Scenes;
 
 namespace Spyglass.Platform.Tests.Effects;
@@ -93,9 +94,9 @@ public sealed class ShineEffectTests
         Span<Vector2> rectangle = [min, min + new Vector2(width, 0f), min + size, min + new Vector2(0f, height)];
         var bandWidth = 0.35f * MathF.Min(width, height);
 
-        var before = ShineBand.Over(min, size, 0f, angle, bandWidth, Vector4.One);
-        var middle = ShineBand.Over(min, size, 0.5f, angle, bandWidth, Vector4.One);
-        var after = ShineBand.Over(min, size, 1f, angle, bandWidth, Vector4.One);
+        var before = ShineBand.Over(min, size, 0f, angle, bandWidth, Colour.White);
+        var middle = ShineBand.Over(min, size, 0.5f, angle, bandWidth, Colour.White);
+        var after = ShineBand.Over(min, size, 1f, angle, bandWidth, Colour.White);
 
         foreach (var corner in rectangle)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spyglass.Platform.Effects;
+using Spyglass.Platform.Rendering;
 
 namespace Spyglass.Platform.Tests.Effects.Pictures;
 
@@ -21,7 +22,7 @@ internal static class EffectPainter
             var centre = Vector2.Transform(effect.ToWorld(particle.Position), worldToPicture);
             var half = Vector2.Abs(particle.Size * particle.Scale) * new Vector2(worldScale.X, worldScale.Y) * pictureScale * 0.5f;
             var rotation = turn + particle.Rotation;
-            var colour = particle.Color with { W = particle.Color.W * objectAlpha };
+            var colour = ToVector(particle.Color) with { W = particle.Color.A * objectAlpha };
             switch (particle.Shape)
             {
                 case ParticleShape.Rectangle:
@@ -67,8 +68,10 @@ internal static class EffectPainter
         {
             var local = Vector2.Transform(p, pictureToLocal);
             return shape(local) * band.StrengthAt(local);
-        }, band.Color);
+        }, ToVector(band.Color));
     }
+
+    public static Vector4 ToVector(Colour colour) => new(colour.R, colour.G, colour.B, colour.A);
 
     /// <summary>Coverage of a rounded rectangle, for an element's shape.</summary>
     public static Func<Vector2, float> RoundedRectangle(Vector2 min, Vector2 size, float radius) => p =>
