@@ -25,6 +25,13 @@ public sealed class ParticleEffectSettings
     /// <summary>Width and height of the box particles start in; zero for a single point.</summary>
     public Vector2 EmitterSize { get; set; }
 
+    /// <summary>
+    /// Whether particles start along the top edge of the effect's canvas, across its whole width and
+    /// <see cref="EmitterSize"/>'s height above the edge, whatever the screen's shape; the offset and
+    /// width of the box are then ignored. Off the canvas the box is used as set.
+    /// </summary>
+    public bool SpanCanvasTop { get; set; }
+
     /// <summary>Mean direction of the starting velocity.</summary>
     public float DirectionDegrees { get; set; } = 90f;
 
@@ -133,6 +140,7 @@ public sealed class ParticleEffectSettings
             EmissionSeconds = 1.6f,
             EmitterOffset = new Vector2(0f, 580f),
             EmitterSize = new Vector2(1920f, 40f),
+            SpanCanvasTop = true,
             DirectionDegrees = -90f,
             SpreadDegrees = 50f,
             SpeedMin = 120f,

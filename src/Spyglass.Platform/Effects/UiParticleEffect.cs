@@ -1,19 +1,29 @@
 using System.Numerics;
 using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Scenes;
+using Spyglass.Platform.Ui;
 
 namespace Spyglass.Platform.Effects;
 
 /// <summary>
-/// A burst of particles (confetti, coins) drawn at its object's place. Place it with
-/// <see cref="PlaceAt"/>, give it a look with <see cref="UsePreset"/> or <see cref="Settings"/>, optionally
-/// an attractor target, and <see cref="Play"/> it. Particles live in the local space of the effect's
-/// object, so a renderer maps <see cref="Particles"/> through that object's <c>LocalToWorld</c>.
+/// A burst of particles (confetti, coins): a UI element drawn on its canvas at its object's place,
+/// in its place in the canvas's draw list. Place it with <see cref="PlaceAt"/>, give it a look with
+/// <see cref="UsePreset"/> or <see cref="Settings"/>, optionally an attractor target, and
+/// <see cref="Play"/> it. It never takes pointer hits.
+/// <para>
+/// Drawing: particles live in the local space of the effect's object (canvas units on a canvas). A
+/// renderer maps each <see cref="Particle.Position"/> to the screen with <c>Rect.ScreenMatrix</c>
+/// (or to the world with <see cref="ToWorld"/>), draws <see cref="Particle.Size"/> times
+/// <see cref="Particle.Scale"/> (times the matrix's scale) turned by <see cref="Particle.Rotation"/>
+/// plus the element's own rotation, as <see cref="Particle.Shape"/> or as <see cref="Sprite"/>, in
+/// <see cref="Particle.Color"/> times <see cref="UiElement.DrawColor"/> times the object's
+/// <see cref="AlphaGroup.EffectiveAlpha"/>.
+/// </para>
 /// Particles are pooled: once an effect has played, playing it again allocates nothing. Every play
 /// is the same for the same <see cref="Seed"/> and play number, so tests can replay it. Playing
 /// again while particles are still live starts over. Disabling the effect clears it.
 /// </summary>
-public sealed class UiParticleEffect : Component
+public sealed class UiParticleEffect : UiElement
 {
     private ParticleEffectSettings settings = ParticleEffectSettings.ForPreset(ParticlePreset.ConfettiBurst);
     private ParticlePool pool = new();
@@ -26,6 +36,11 @@ public sealed class UiParticleEffect : Component
     private int emittedCount;
     private float emitClock;
     private int playNumber;
+    private Vector2 emitterCenter;
+    private Vector2 emitterSize;
+
+    /// <summary>Creates an effect with the confetti burst's settings; it takes no pointer hits.</summary>
+    public UiParticleEffect() => AcceptsHits = false;
 
     /// <summary>How particles are emitted and move. Read when <see cref="Play"/> is called.</summary>
     public ParticleEffectSettings Settings
@@ -119,6 +134,7 @@ public sealed class UiParticleEffect : Component
         playNumber++;
         random = new ParticleRandom(((ulong)Seed << 32) | (uint)playNumber);
         pool.Reset(settings.Count);
+        PlaceEmitter();
         plannedCount = settings.Count;
         emittedCount = 0;
         emitClock = 0f;
@@ -154,6 +170,7 @@ public sealed class UiParticleEffect : Component
     /// <inheritdoc />
     protected override void OnCopied()
     {
+        base.OnCopied();
         settings = settings.Clone();
         pool = new ParticlePool();
         playing = false;
@@ -280,8 +297,8 @@ public sealed class UiParticleEffect : Component
     {
         var s = settings;
         particle.Id = id;
-        var box = s.EmitterSize;
-        var start = s.EmitterOffset + new Vector2(
+        var box = emitterSize;
+        var start = emitterCenter + new Vector2(
             (random.NextFloat() - 0.5f) * box.X,
             (random.NextFloat() - 0.5f) * box.Y);
         var angle = (s.DirectionDegrees + ((random.NextFloat() - 0.5f) * s.SpreadDegrees)) * (MathF.PI / 180f);
@@ -310,6 +327,24 @@ public sealed class UiParticleEffect : Component
         particle.Shape = s.Shape;
         var grow = s.GrowSeconds > 0f ? 0f : 1f;
         particle.Scale = new Vector2(grow);
+    }
+
+    // The emitting box for this play, in local units: as set, or along the top of the canvas.
+    private void PlaceEmitter()
+    {
+        emitterCenter = settings.EmitterOffset;
+        emitterSize = settings.EmitterSize;
+        if (!settings.SpanCanvasTop || SceneObject.GetInParents<Canvas>() is not { } canvas)
+        {
+            return;
+        }
+
+        var area = canvas.Rect.Rect;
+        var toLocal = canvas.SceneObject.LocalToWorld * SceneObject.WorldToLocal;
+        var left = Vector2.Transform(new Vector2(area.X, area.Y + area.Height), toLocal);
+        var right = Vector2.Transform(new Vector2(area.X + area.Width, area.Y + area.Height), toLocal);
+        emitterSize = new Vector2(Vector2.Distance(left, right), settings.EmitterSize.Y);
+        emitterCenter = ((left + right) * 0.5f) + new Vector2(0f, settings.EmitterSize.Y);
     }
 
     private Vector2 AttractorLocal()
