@@ -10,19 +10,23 @@ namespace Spyglass.Platform.Tests.Effects.Pictures;
 /// </summary>
 internal static class EffectPainter
 {
-    public static void DrawParticles(PictureBuffer picture, UiParticleEffect effect, Matrix3x2 worldToPicture, float alphaScale = 1f)
+    /// <summary>Draws the live particles as a renderer does: through the element's screen matrix, then <paramref name="screenToPicture"/>.</summary>
+    public static void DrawParticles(PictureBuffer picture, UiParticleEffect effect, Matrix3x2 screenToPicture, float alphaScale = 1f)
     {
         var objectAlpha = AlphaGroup.EffectiveAlpha(effect.SceneObject) * alphaScale;
-        var worldScale = effect.SceneObject.WorldScale;
-        var pictureScale = new Vector2(worldToPicture.M11, worldToPicture.M12).Length();
-        var turn = effect.SceneObject.WorldRotation;
+        var localToPicture = effect.Rect.ScreenMatrix * screenToPicture;
+        var pictureScale = new Vector2(screenToPicture.M11, screenToPicture.M12).Length();
+        var unitScale = effect.Rect.ScreenScale * pictureScale;
+        var turn = effect.Rect.ScreenRotation;
+        var tint = effect.DrawColor;
         Span<Vector2> corners = stackalloc Vector2[4];
         foreach (var particle in effect.Particles)
         {
-            var centre = Vector2.Transform(effect.ToWorld(particle.Position), worldToPicture);
-            var half = Vector2.Abs(particle.Size * particle.Scale) * new Vector2(worldScale.X, worldScale.Y) * pictureScale * 0.5f;
+            var centre = Vector2.Transform(particle.Position, localToPicture);
+            var half = Vector2.Abs(particle.Size * particle.Scale) * unitScale * 0.5f;
             var rotation = turn + particle.Rotation;
-            var colour = ToVector(particle.Color) with { W = particle.Color.A * objectAlpha };
+            var drawn = particle.Color * tint;
+            var colour = ToVector(drawn) with { W = drawn.A * objectAlpha };
             switch (particle.Shape)
             {
                 case ParticleShape.Rectangle:
@@ -50,17 +54,21 @@ internal static class EffectPainter
     }
 
     /// <summary>
-    /// Draws the shine's band over a local rectangle of the element, where <paramref name="shape"/>
-    /// (a local point to 0..1 coverage) says the element is, through <paramref name="localToPicture"/>.
+    /// Draws the shine's band over the rectangle it sweeps, where <paramref name="shape"/> (a local
+    /// point to 0..1 coverage, standing in for the sprite's opaque pixels) says the element is.
     /// </summary>
-    public static void DrawShine(PictureBuffer picture, UiShineEffect shine, Vector2 min, Vector2 size, Matrix3x2 localToPicture, Func<Vector2, float> shape)
+    public static void DrawShine(PictureBuffer picture, UiShineEffect shine, Matrix3x2 screenToPicture, Func<Vector2, float> shape)
     {
         if (!shine.IsSweeping)
         {
             return;
         }
 
-        var band = shine.GetBand(min, size);
+        var band = shine.CurrentBand;
+        var area = shine.SweptRectangle;
+        var min = area.Min;
+        var size = area.Size;
+        var localToPicture = shine.Rect.ScreenMatrix * screenToPicture;
         Matrix3x2.Invert(localToPicture, out var pictureToLocal);
         var a = Vector2.Transform(min, localToPicture);
         var b = Vector2.Transform(min + size, localToPicture);
@@ -68,7 +76,7 @@ internal static class EffectPainter
         {
             var local = Vector2.Transform(p, pictureToLocal);
             return shape(local) * band.StrengthAt(local);
-        }, ToVector(band.Color));
+        }, ToVector(band.Color) with { W = band.Color.A * AlphaGroup.EffectiveAlpha(shine.SceneObject) });
     }
 
     public static Vector4 ToVector(Colour colour) => new(colour.R, colour.G, colour.B, colour.A);

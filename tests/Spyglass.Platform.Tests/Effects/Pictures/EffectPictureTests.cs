@@ -1,7 +1,10 @@
 using System.Numerics;
 using Spyglass.Platform.Effects;
 using Spyglass.Platform.Headless;
+using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Scenes;
+using Spyglass.Platform.Tests.Ui;
+using Spyglass.Platform.Ui;
 
 namespace Spyglass.Platform.Tests.Effects.Pictures;
 
@@ -18,11 +21,15 @@ public sealed class EffectPictureTests
     private static readonly Vector3 Floor = new(0.16f, 0.2f, 0.33f);
     private static readonly Vector3 Sky = new(0.33f, 0.45f, 0.66f);
 
-    private static HeadlessHost Start(Action build)
+    // An effect on a screen canvas of a 1920 x 1080 window, where world positions are screen pixels.
+    private static UiParticleEffect Effect(UiTestScene ui, ParticlePreset preset, Vector3 place, uint seed)
     {
-        var host = new HeadlessHost(scenes => scenes.Register("S", _ => build()));
-        host.StartScene("S");
-        return host;
+        var effect = UiRect.Create(preset.ToString(), ui.Canvas.SceneObject).SceneObject.Add<UiParticleEffect>();
+        effect.UsePreset(preset);
+        effect.Seed = seed;
+        ui.Host.Step();
+        effect.PlaceAt(place);
+        return effect;
     }
 
     private static PictureBuffer Panel() => new(PanelWidth, PanelHeight, Floor, Sky);
@@ -87,16 +94,11 @@ public sealed class EffectPictureTests
     [Fact]
     public void Confetti_burst_pictures_show_coloured_pieces_thrown_out_and_falling()
     {
-        using var host = Start(() =>
-        {
-            var effect = new SceneObject("confetti").Add<UiParticleEffect>();
-            effect.PlaceAt(new Vector3(960f, 500f, 0f));
-            effect.Seed = 3;
-        });
-        var effect = host.World.ActiveScene.Find("confetti")!.Require<UiParticleEffect>();
+        using var ui = new UiTestScene();
+        var effect = Effect(ui, ParticlePreset.ConfettiBurst, new Vector3(960f, 500f, 0f), 3);
         effect.Play();
 
-        var panels = Snapshots(host, effect, [0.12f, 0.45f, 0.95f]);
+        var panels = Snapshots(ui.Host, effect, [0.12f, 0.45f, 0.95f]);
         Save(Sheet(panels), "confetti-burst.png");
 
         var covered = panels.Select(p => ChangedPixels(p, Panel())).ToArray();
@@ -107,17 +109,11 @@ public sealed class EffectPictureTests
     [Fact]
     public void Full_screen_confetti_pictures_show_pieces_raining_over_the_whole_screen()
     {
-        using var host = Start(() =>
-        {
-            var effect = new SceneObject("confetti").Add<UiParticleEffect>();
-            effect.UsePreset(ParticlePreset.FullScreenConfetti);
-            effect.PlaceAt(new Vector3(960f, 540f, 0f));
-            effect.Seed = 5;
-        });
-        var effect = host.World.ActiveScene.Find("confetti")!.Require<UiParticleEffect>();
+        using var ui = new UiTestScene();
+        var effect = Effect(ui, ParticlePreset.FullScreenConfetti, new Vector3(960f, 540f, 0f), 5);
         effect.Play();
 
-        var panels = Snapshots(host, effect, [0.8f, 2f, 3.6f]);
+        var panels = Snapshots(ui.Host, effect, [0.8f, 2.2f, 4.2f]);
         Save(Sheet(panels), "full-screen-confetti.png");
 
         // In the middle picture, confetti is in every quarter of the screen from left to right.
@@ -143,16 +139,10 @@ public sealed class EffectPictureTests
     {
         var start = new Vector3(380f, 260f, 0f);
         var goal = new Vector3(1640f, 930f, 0f);
-        using var host = Start(() =>
-        {
-            new SceneObject("counter").LocalPosition = goal;
-            var effect = new SceneObject("coins").Add<UiParticleEffect>();
-            effect.UsePreset(ParticlePreset.Coins);
-            effect.PlaceAt(start);
-            effect.Seed = 11;
-        });
-        var effect = host.World.ActiveScene.Find("coins")!.Require<UiParticleEffect>();
-        effect.SetAttractorTarget(host.World.ActiveScene.Find("counter")!);
+        using var ui = new UiTestScene();
+        var counter = ui.Image("Coin counter", new Vector2(goal.X, goal.Y), new Vector2(1f, 1f));
+        var effect = Effect(ui, ParticlePreset.Coins, start, 11);
+        effect.SetAttractorTarget(counter.SceneObject);
         effect.Play();
         var target = Vector2.Transform(new Vector2(goal.X, goal.Y), ScreenToPanel);
 
@@ -163,26 +153,17 @@ public sealed class EffectPictureTests
         }
 
         var distances = new List<float>();
-        var panels = Snapshots(host, effect, [0.1f, 0.45f, 0.8f], Marker, () => distances.Add(MeanDistance(effect, goal)));
+        var panels = Snapshots(ui.Host, effect, [0.1f, 0.45f, 0.8f], Marker, () => distances.Add(MeanDistance(effect, goal)));
 
         // A fourth panel with the whole flight of the coins laid over each other, faintly.
-        using var trailHost = Start(() =>
-        {
-            new SceneObject("counter").LocalPosition = goal;
-            var coins = new SceneObject("coins").Add<UiParticleEffect>();
-            coins.UsePreset(ParticlePreset.Coins);
-            coins.PlaceAt(start);
-            coins.Seed = 11;
-        });
-        var trail = trailHost.World.ActiveScene.Find("coins")!.Require<UiParticleEffect>();
-        trail.SetAttractorTarget(trailHost.World.ActiveScene.Find("counter")!);
-        trail.Play();
+        effect.Play();
+        var trail = effect;
         var trailPanel = Panel();
         Marker(trailPanel);
         while (trail.IsPlaying)
         {
             EffectPainter.DrawParticles(trailPanel, trail, ScreenToPanel, 0.35f);
-            trailHost.Step(3);
+            ui.Host.Step(3);
         }
 
         panels.Add(trailPanel);
@@ -195,19 +176,17 @@ public sealed class EffectPictureTests
     [Fact]
     public void Shine_pictures_show_a_diagonal_band_inside_the_button_and_nothing_outside_it()
     {
-        var min = new Vector2(-210f, -75f);
-        var size = new Vector2(420f, 150f);
-        using var host = Start(() =>
-        {
-            var button = new SceneObject("button") { LocalPosition = new Vector3(960f, 540f, 0f) };
-            var shine = button.Add<UiShineEffect>();
-            shine.StartDelaySeconds = 0f;
-            shine.SweepSeconds = 1f;
-        });
-        var button = host.World.ActiveScene.Find("button")!;
-        var shine = button.Require<UiShineEffect>();
+        using var ui = new UiTestScene();
+        var image = ui.Image("Play", new Vector2(750f, 465f), new Vector2(420f, 150f));
+        image.Color = new Colour(0.18f, 0.62f, 0.34f);
+        var shine = image.SceneObject.Add<UiShineEffect>();
+        shine.StartDelaySeconds = 0f;
+        shine.SweepSeconds = 1f;
+        ui.Host.Step();
+        var min = image.GetDrawRectangle().Min;
+        var size = image.GetDrawRectangle().Size;
         var shape = EffectPainter.RoundedRectangle(min, size, 40f);
-        var localToPanel = button.LocalToWorld * ScreenToPanel;
+        var localToPanel = image.Rect.ScreenMatrix * ScreenToPanel;
 
         PictureBuffer Plain()
         {
@@ -215,7 +194,7 @@ public sealed class EffectPictureTests
             var a = Vector2.Transform(min, localToPanel);
             var b = Vector2.Transform(min + size, localToPanel);
             Matrix3x2.Invert(localToPanel, out var panelToLocal);
-            panel.Fill((a, b), p => shape(Vector2.Transform(p, panelToLocal)), new Vector4(0.18f, 0.62f, 0.34f, 1f));
+            panel.Fill((a, b), p => shape(Vector2.Transform(p, panelToLocal)), EffectPainter.ToVector(image.DrawColor));
             panel.Fill((a, b), p =>
             {
                 var local = Vector2.Transform(p, panelToLocal);
@@ -226,11 +205,11 @@ public sealed class EffectPictureTests
 
         var panels = new List<PictureBuffer>();
         var plain = Plain();
-        foreach (var moment in new[] { 0.35f, 0.5f, 0.65f })
+        foreach (var progress in new[] { 0.3f, 0.5f, 0.7f })
         {
-            host.RunFor(moment - (float)host.World.Time.Time);
+            ui.Host.RunUntil(() => shine.Progress >= progress, 120);
             var panel = Plain();
-            EffectPainter.DrawShine(panel, shine, min, size, localToPanel, shape);
+            EffectPainter.DrawShine(panel, shine, ScreenToPanel, shape);
             panels.Add(panel);
         }
 
