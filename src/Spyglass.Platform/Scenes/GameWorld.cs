@@ -113,6 +113,7 @@ public sealed class GameWorld
         Time.Advance(realDeltaSeconds);
         Input.BeginFrame();
         InputSource?.Sample(Input, Screen);
+        Input.EndSample();
         ApplyPending();
         StartNewComponents();
         for (var i = 0; i < updating.Count; i++)
