@@ -2,7 +2,7 @@ using Spyglass.ContentBuilder;
 using Spyglass.ContentBuilder.Npm;
 using Spyglass.ContentBuilder.Pipeline;
 
-// Turns content/ (sprites.json, fonts.json and the pinned npm packages) into the game's runtime content.
+// Turns content/ (sprites.json, backgrounds.json, fonts.json and the pinned npm packages) into the game's runtime content.
 const string usage = "usage: Spyglass.ContentBuilder --content DIR --output DIR [--force]";
 
 string? content = null;

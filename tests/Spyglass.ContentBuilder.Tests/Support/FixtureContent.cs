@@ -64,6 +64,9 @@ public sealed class FixtureContent : IDisposable
             }
             """);
 
+    /// <summary>Writes backgrounds.json; the fixture has none until then.</summary>
+    public void WriteBackgrounds(string json) => File.WriteAllText(Path.Combine(ContentDirectory, "backgrounds.json"), json);
+
     public void InstallPackage(string name, string version)
     {
         var directory = Path.Combine(ContentDirectory, "node_modules", name);

@@ -93,11 +93,26 @@ public sealed class SpriteCatalogueTests : IDisposable
         var catalogue = SpriteCatalogue.LoadManifest(ContentPaths.Manifest);
         var listed = SpriteNameList.Read(ContentPaths.SpriteList);
 
-        Assert.Equal(listed.Order(StringComparer.Ordinal), catalogue.Names.Order(StringComparer.Ordinal));
+        // Besides the listed art, the manifest holds the theme backgrounds the builder draws.
+        var art = catalogue.Names.Where(n => !n.StartsWith(LevelBackground.SpritePrefix, StringComparison.Ordinal));
+        Assert.Equal(listed.Order(StringComparer.Ordinal), art.Order(StringComparer.Ordinal));
         var duck = catalogue.Get("duck");
         Assert.True(File.Exists(duck.AtlasPage!.FilePath));
         Assert.InRange(duck.Outline.Length, 3, 32);
         Assert.Equal(100f, duck.PixelsPerUnit);
         Assert.All(duck.Outline, p => Assert.True(duck.LocalBounds.Contains(p), $"outline point {p} outside the sprite's rectangle"));
+    }
+
+    [Fact]
+    public void The_first_levels_background_is_its_themes_picture_exactly_the_size_of_the_level()
+    {
+        var level = LevelTemplateLoader.Load(Path.Combine(ContentPaths.LevelsDirectory, "level0.json"), SpriteCatalogue.LoadManifest(ContentPaths.Manifest));
+
+        var bg = level.LevelManager.bg!;
+        Assert.Equal("background_farm", bg.Sprite!.Name);
+        Assert.True(File.Exists(bg.Sprite.AtlasPage!.FilePath));
+        Assert.Equal(new Vector2(40f, 22.5f), bg.Sprite.Size);
+        Assert.Equal(Vector3.One, bg.SceneObject.LocalScale);
+        Assert.Equal(new BoundingBox(new Vector2(-20f, -11.25f), new Vector2(20f, 11.25f)), bg.Bounds);
     }
 }

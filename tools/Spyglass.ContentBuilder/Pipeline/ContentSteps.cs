@@ -1,4 +1,5 @@
 using Spyglass.ContentBuilder.Art;
+using Spyglass.ContentBuilder.Backgrounds;
 using Spyglass.ContentBuilder.Fonts;
 using Spyglass.ContentBuilder.Sound;
 
@@ -10,6 +11,7 @@ public static class ContentSteps
     public static IReadOnlyList<IContentStep> CreateDefault(string contentDirectory, TextWriter log) =>
     [
         new SpriteContentStep(contentDirectory, log),
+        new BackgroundContentStep(contentDirectory, log),
         new FontContentStep(contentDirectory, log),
         new SoundContentStep(),
     ];
