@@ -1,15 +1,18 @@
 using System.Numerics;
 using Raylib_cs;
+using Spyglass.Platform.Effects;
+using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Ui;
 using RL = Raylib_cs.Raylib;
 
 namespace Spyglass.Platform.Raylib.Drawing;
 
 /// <summary>
-/// Draws every canvas of a world in its draw order: images (tinted, fitted, filled in part) and texts
-/// (outline and shadow included), each clipped to its scroll view's viewport when it has one.
+/// Draws every canvas of a world in its draw order: images (tinted, fitted, filled in part), texts
+/// (outline and shadow included) and effects, each faded by its object's alpha group and clipped to
+/// its scroll view's viewport when it has one.
 /// </summary>
-internal sealed class CanvasPainter(TextureCache textures, FontLibrary fonts)
+internal sealed class CanvasPainter(TextureCache textures, FontLibrary fonts, EffectPainter effects)
 {
     private static readonly Vector2[] OutlineDirections =
     [
@@ -37,14 +40,26 @@ internal sealed class CanvasPainter(TextureCache textures, FontLibrary fonts)
             for (var i = 0; i < elements.Count; i++)
             {
                 var element = elements[i];
+                var alpha = AlphaGroup.EffectiveAlpha(element.SceneObject);
+                if (alpha <= 0f)
+                {
+                    continue;
+                }
+
                 Clip(element, counter);
                 switch (element)
                 {
                     case UiImage image:
-                        DrawImage(image, counter);
+                        DrawImage(image, alpha, counter);
                         break;
                     case UiText text:
-                        DrawText(text, counter);
+                        DrawText(text, alpha, counter);
+                        break;
+                    case UiParticleEffect particles:
+                        effects.DrawParticles(particles, screenHeight, alpha, counter);
+                        break;
+                    case UiShineEffect shine:
+                        effects.DrawShine(shine, screenHeight, alpha, counter);
                         break;
                 }
             }
@@ -92,9 +107,11 @@ internal sealed class CanvasPainter(TextureCache textures, FontLibrary fonts)
         RL.EndScissorMode();
     }
 
-    private void DrawImage(UiImage image, DrawCallCounter counter)
+    private static Colour Faded(Colour colour, float alpha) => colour.WithAlpha(colour.A * alpha);
+
+    private void DrawImage(UiImage image, float alpha, DrawCallCounter counter)
     {
-        var colour = RaylibFrameRenderer.ToColor(image.DrawColor);
+        var colour = RaylibFrameRenderer.ToColor(Faded(image.DrawColor, alpha));
         if (colour.A == 0)
         {
             return;
@@ -163,9 +180,9 @@ internal sealed class CanvasPainter(TextureCache textures, FontLibrary fonts)
 
     private static Vector2 Uv(Vector2 point, Vector4 pageRect) => new(U(point.X, pageRect), V(point.Y, pageRect));
 
-    private void DrawText(UiText text, DrawCallCounter counter)
+    private void DrawText(UiText text, float alpha, DrawCallCounter counter)
     {
-        var colour = RaylibFrameRenderer.ToColor(text.DrawColor);
+        var colour = RaylibFrameRenderer.ToColor(Faded(text.DrawColor, alpha));
         if (colour.A == 0 || text.Text.Length == 0 || fonts.Face(text.FontName) is not { } face)
         {
             return;
@@ -183,13 +200,13 @@ internal sealed class CanvasPainter(TextureCache textures, FontLibrary fonts)
         var shadow = text.ShadowOffset * scale;
         if (shadow != Vector2.Zero)
         {
-            var shadowColour = RaylibFrameRenderer.ToColor(text.ShadowColor * new Rendering.Colour(1f, 1f, 1f, text.DrawColor.A));
+            var shadowColour = RaylibFrameRenderer.ToColor(Faded(text.ShadowColor, text.DrawColor.A * alpha));
             DrawLines(text, lines, face, toScreen, new Vector2(shadow.X, -shadow.Y), pixelSize, shadowColour, counter);
         }
 
         if (text.OutlineWidth > 0f)
         {
-            var outlineColour = RaylibFrameRenderer.ToColor(text.OutlineColor * new Rendering.Colour(1f, 1f, 1f, text.DrawColor.A));
+            var outlineColour = RaylibFrameRenderer.ToColor(Faded(text.OutlineColor, text.DrawColor.A * alpha));
             var reach = text.OutlineWidth * scale;
             foreach (var direction in OutlineDirections)
             {

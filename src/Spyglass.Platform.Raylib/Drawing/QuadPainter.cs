@@ -31,21 +31,28 @@ internal static class QuadPainter
     }
 
     /// <summary>Draws a triangle (window pixels) with per-corner texture coordinates, as radial fills need.</summary>
-    public static void DrawTriangle(uint textureId, Vector2 a, Vector2 uvA, Vector2 b, Vector2 uvB, Vector2 c, Vector2 uvC, Color tint, DrawCallCounter counter)
+    public static void DrawTriangle(uint textureId, Vector2 a, Vector2 uvA, Vector2 b, Vector2 uvB, Vector2 c, Vector2 uvC, Color tint, DrawCallCounter counter) =>
+        DrawTriangle(textureId, a, uvA, tint, b, uvB, tint, c, uvC, tint, counter);
+
+    /// <summary>Draws a triangle with per-corner texture coordinates and colours, which blend across it.</summary>
+    public static void DrawTriangle(
+        uint textureId, Vector2 a, Vector2 uvA, Color colourA, Vector2 b, Vector2 uvB, Color colourB, Vector2 c, Vector2 uvC, Color colourC, DrawCallCounter counter)
     {
         // The quad batch takes a triangle as a quad whose last corner repeats the third.
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.TexCoord2f(uvA.X, uvA.Y);
-        Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.TexCoord2f(uvB.X, uvB.Y);
-        Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.TexCoord2f(uvC.X, uvC.Y);
-        Rlgl.Vertex2f(c.X, c.Y);
-        Rlgl.TexCoord2f(uvC.X, uvC.Y);
-        Rlgl.Vertex2f(c.X, c.Y);
+        Corner(a, uvA, colourA);
+        Corner(b, uvB, colourB);
+        Corner(c, uvC, colourC);
+        Corner(c, uvC, colourC);
         Rlgl.End();
         counter.Quad(textureId);
+    }
+
+    private static void Corner(Vector2 position, Vector2 uv, Color colour)
+    {
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(position.X, position.Y);
     }
 }

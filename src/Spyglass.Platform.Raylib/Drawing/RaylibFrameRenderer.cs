@@ -8,7 +8,7 @@ namespace Spyglass.Platform.Raylib.Drawing;
 
 /// <summary>
 /// Draws a world into the window: the scene's sprites through the main camera, bottom first, then
-/// every canvas in its order. Quads from one texture in a row share a draw call, so sprites from one
+/// every canvas in its order, effects included. Quads from one texture in a row share a draw call, so sprites from one
 /// atlas page batch together.
 /// </summary>
 public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
@@ -17,13 +17,15 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     private readonly FontLibrary fonts;
     private readonly WorldPainter worldPainter;
     private readonly CanvasPainter canvasPainter;
+    private readonly EffectPainter effectPainter;
 
     /// <summary>Creates a renderer with the fonts <paramref name="fontFiles"/> (name to TTF file); textures and glyphs load on first use, so a window must be open by then.</summary>
     public RaylibFrameRenderer(IReadOnlyDictionary<string, string>? fontFiles = null, string? defaultFont = null)
     {
         fonts = new FontLibrary(fontFiles ?? new Dictionary<string, string>(), defaultFont);
         worldPainter = new WorldPainter(textures);
-        canvasPainter = new CanvasPainter(textures, fonts);
+        effectPainter = new EffectPainter(textures);
+        canvasPainter = new CanvasPainter(textures, fonts, effectPainter);
         TextMeasurer = new RaylibTextMeasurer(fonts);
     }
 
@@ -58,6 +60,7 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        effectPainter.Dispose();
         textures.Dispose();
         fonts.Dispose();
     }

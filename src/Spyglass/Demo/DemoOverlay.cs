@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spyglass.Game.Content;
+using Spyglass.Platform.Effects;
 using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Scenes;
 using Spyglass.Platform.Ui;
@@ -31,7 +32,25 @@ internal static class DemoOverlay
 
         BuildStrip(root, sprites);
         BuildTimer(root, sprites);
-        BuildButton(root, sounds);
+        var button = BuildButton(root, sounds);
+        BuildEffects(root, sprites, button);
+    }
+
+    private static void BuildEffects(SceneObject root, SpriteCatalogue sprites, SceneObject button)
+    {
+        var confetti = UiRect.Create("confetti", root).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(0f, -110f), new Vector2(10f, 10f));
+        var confettiEffect = confetti.SceneObject.Add<UiParticleEffect>();
+        confettiEffect.UsePreset(ParticlePreset.ConfettiBurst);
+
+        var coins = UiRect.Create("coins", root).Place(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), new Vector2(130f, 130f), new Vector2(10f, 10f));
+        var coinEffect = coins.SceneObject.Add<UiParticleEffect>();
+        coinEffect.UsePreset(ParticlePreset.Coins);
+        coinEffect.Sprite = sprites.Get("coin");
+        coinEffect.SetAttractorTarget(button);
+
+        var driver = root.Add<DemoEffects>();
+        driver.Confetti = confettiEffect;
+        driver.Coins = coinEffect;
     }
 
     private static UiText Text(SceneObject parent, string name, string text, float size, Colour colour)
@@ -63,6 +82,11 @@ internal static class DemoOverlay
             var picture = UiRect.Create(StripPictures[i], content.SceneObject)
                 .Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f), new Vector2(cell * (i + 0.5f), 0f), new Vector2(150f, 150f));
             picture.SceneObject.Add(new UiImage { Sprite = sprites.Get(StripPictures[i]), PreserveAspect = true });
+            if (StripPictures[i] == "balloon")
+            {
+                // A shine over a picture follows the picture's own outline.
+                picture.SceneObject.Add(new UiShineEffect { StartDelaySeconds = 0.5f, Color = new Colour(1f, 1f, 1f, 0.9f), BandWidth = 0.35f });
+            }
         }
 
         frame.SceneObject.Add<DemoStripScroller>().View = view;
@@ -75,7 +99,7 @@ internal static class DemoOverlay
         rect.SceneObject.Add<DemoFill>().Image = dial;
     }
 
-    private static void BuildButton(SceneObject root, DemoSounds sounds)
+    private static SceneObject BuildButton(SceneObject root, DemoSounds sounds)
     {
         var rect = UiRect.Create("button", root).Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40f, 60f), new Vector2(420f, 130f));
         rect.SceneObject.Add(new UiImage { Color = Colour.FromBytes(238, 120, 40) });
@@ -85,5 +109,10 @@ internal static class DemoOverlay
         label.Rect.Stretch();
         label.OutlineWidth = 2f;
         label.OutlineColor = Colour.FromBytes(120, 50, 10);
+
+        // The shine follows the button's image in the draw list and is clipped to it.
+        var shine = rect.SceneObject.Add<UiShineEffect>();
+        shine.StartDelaySeconds = 0.6f;
+        return rect.SceneObject;
     }
 }
