@@ -129,6 +129,7 @@ public sealed class DesktopWindowHost : IDisposable
         while (!closeRequested && !RL.WindowShouldClose())
         {
             var frameStart = clock.ElapsedTicks;
+            var allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             var interval = frameStart - previousStart;
             previousStart = frameStart;
             FollowWindow();
@@ -141,7 +142,9 @@ public sealed class DesktopWindowHost : IDisposable
             audio?.Update();
 
             var workEnd = clock.ElapsedTicks;
-            Statistics?.Add(ToMilliseconds(workEnd - frameStart), ToMilliseconds(interval), Renderer.DrawCalls.Calls, ToMilliseconds(submitEnd - frameStart));
+            Statistics?.Add(
+                ToMilliseconds(workEnd - frameStart), ToMilliseconds(interval), Renderer.DrawCalls.Calls, ToMilliseconds(submitEnd - frameStart),
+                GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
             if (options.ExitAfterSeconds is { } exitAfter && World.Time.UnscaledTime >= exitAfter)
             {
                 break;

@@ -15,6 +15,7 @@ public sealed class FrameStatistics(int warmUpFrames = 30)
     private double[] submitMilliseconds = new double[4096];
     private double intervalTotal;
     private long drawCallTotal;
+    private long allocatedTotal;
     private int framesSeen;
 
     /// <summary>Frames counted (after the warm-up).</summary>
@@ -31,6 +32,9 @@ public sealed class FrameStatistics(int warmUpFrames = 30)
 
     /// <summary>Mean time between frames in milliseconds.</summary>
     public double MeanIntervalMilliseconds => Frames == 0 ? 0 : intervalTotal / Frames;
+
+    /// <summary>Mean managed bytes allocated per frame on the game's thread (0 when not measured).</summary>
+    public double MeanAllocatedBytes => Frames == 0 ? 0 : (double)allocatedTotal / Frames;
 
     /// <summary>Mean draw calls per frame.</summary>
     public double MeanDrawCalls => Frames == 0 ? 0 : (double)drawCallTotal / Frames;
@@ -55,7 +59,7 @@ public sealed class FrameStatistics(int warmUpFrames = 30)
     }
 
     /// <summary>Adds one frame; without a submit time the whole work counts as submitting.</summary>
-    public void Add(double workMs, double intervalMs, int drawCalls, double? submitMs = null)
+    public void Add(double workMs, double intervalMs, int drawCalls, double? submitMs = null, long allocatedBytes = 0)
     {
         if (framesSeen++ < warmUpFrames)
         {
@@ -72,6 +76,7 @@ public sealed class FrameStatistics(int warmUpFrames = 30)
         workMilliseconds[Frames++] = workMs;
         intervalTotal += intervalMs;
         drawCallTotal += drawCalls;
+        allocatedTotal += allocatedBytes;
         MaxDrawCalls = Math.Max(MaxDrawCalls, drawCalls);
     }
 
@@ -81,7 +86,7 @@ public sealed class FrameStatistics(int warmUpFrames = 30)
         $"{label}: {Frames} frames, work mean {MeanWorkMilliseconds:0.000} ms, p99 {WorkPercentile(99):0.000} ms, "
         + $"submit mean {MeanSubmitMilliseconds:0.000} ms, p99 {SubmitPercentile(99):0.000} ms, "
         + $"interval mean {MeanIntervalMilliseconds:0.00} ms ({(MeanIntervalMilliseconds > 0 ? 1000 / MeanIntervalMilliseconds : 0):0.0} fps), "
-        + $"draw calls mean {MeanDrawCalls:0.0} max {MaxDrawCalls}");
+        + $"draw calls mean {MeanDrawCalls:0.0} max {MaxDrawCalls}, allocated {MeanAllocatedBytes:0} bytes per frame");
 
     /// <summary>One line with the work figures only, for runs without a display.</summary>
     public string WorkSummary(string label) => string.Create(
