@@ -84,7 +84,7 @@ public static class SpyglassCommandLine
 
         public readonly Option<int?> Level = new("--level")
         {
-            Description = "Save N (1 for the first level) as the level to play and go straight into it.",
+            Description = "Save N (0 for the first level, as the saved level number counts) as the level to play and go straight into it.",
             HelpName = "N",
             CustomParser = ParseLevel,
         };
@@ -196,9 +196,9 @@ public static class SpyglassCommandLine
         private static int? ParseLevel(ArgumentResult result)
         {
             var text = OneToken(result);
-            return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level >= 1
+            return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level >= 0
                 ? level
-                : Refuse<int?>(result, $"--level takes a level number of 1 or more, not '{text}'.");
+                : Refuse<int?>(result, $"--level takes a level number of 0 or more, not '{text}'.");
         }
 
         private static double? ParseSeconds(ArgumentResult result)

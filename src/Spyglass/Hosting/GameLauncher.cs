@@ -116,8 +116,7 @@ internal static class GameLauncher
     {
         if (options.Level is { } level)
         {
-            // Players count levels from 1; the saved level is an index from 0.
-            GlobalValues.LevelNo = level - 1;
+            GlobalValues.LevelNo = level;
             GlobalValues.sceneName = "GamePlay";
         }
     }
