@@ -52,14 +52,15 @@ internal static class EffectsShowcase
         amount.Color = Colour.White;
         amount.AcceptsHits = false;
 
+        schedule.Shines = [BuildButton(root), BuildPicture(root, sprites)];
+
+        // Last in the hierarchy, so the particles are drawn over everything else, as a celebration is.
         schedule.Burst = Effect(root, "confetti burst", new Vector2(0f, -60f), ParticlePreset.ConfettiBurst);
         schedule.Rain = Effect(root, "full-screen confetti", Vector2.Zero, ParticlePreset.FullScreenConfetti);
         var coins = Effect(root, "coins", new Vector2(-420f, -200f), ParticlePreset.Coins);
         coins.Sprite = sprites.Get("coin");
         coins.SetAttractorTarget(icon.SceneObject);
         schedule.Coins = coins;
-
-        schedule.Shines = [BuildButton(root), BuildPicture(root, sprites)];
     }
 
     private static UiParticleEffect Effect(SceneObject root, string name, Vector2 offsetFromCentre, ParticlePreset preset)
