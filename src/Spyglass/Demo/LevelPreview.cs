@@ -22,9 +22,12 @@ internal static class LevelPreview
 
     public const string ViewVariableName = "SPYGLASS_DEMO_VIEW";
 
+    /// <summary>Where the content build's output is: beside the executable unless a test points elsewhere.</summary>
+    public static string ContentFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+
     public static void Build(Scene scene)
     {
-        var content = Path.Combine(AppContext.BaseDirectory, "content");
+        var content = ContentFolder;
         var manifest = Path.Combine(content, "manifest.json");
         var sprites = SpriteCatalogue.LoadManifest(manifest);
         var levelNo = GlobalValues.LevelNo;
@@ -43,8 +46,9 @@ internal static class LevelPreview
         control.ClosestSize = level.Camera.MinZoomValue;
         var (centre, size) = FirstView(Environment.GetEnvironmentVariable(ViewVariableName), level, control);
         control.Show(centre, size);
+        var shown = camera.Position;
         Log.Info($"Level preview: {file} \"{template.Title}\", {level.Objects.Count} objects, "
-            + $"{template.LevelManager.allSprites.Length} to find; camera at ({centre.X:0.##}, {centre.Y:0.##}) size {size:0.##}.");
+            + $"{template.LevelManager.allSprites.Length} to find; camera at ({shown.X:0.##}, {shown.Y:0.##}) size {camera.OrthographicSize:0.##}.");
     }
 
     private static (Vector2 Centre, float Size) FirstView(string? view, LevelDefinition level, LevelPreviewCamera control)
