@@ -46,6 +46,29 @@ public sealed class WindowTests : IDisposable
         Assert.True(image.ShareOf(0.77f, 0.83f, 0.97f, 0.94f, IsOrange) >= 0.5, "The button is missing.");
     }
 
+    [WindowFact]
+    public void The_level_preview_shows_the_level_over_the_whole_window()
+    {
+        var shot = folder.Combine("level.png");
+
+        var run = SpyglassProcess.Run(
+            ["--level", "0", "--screenshot", shot, "--screenshot-after", "1", "--exit-after", "1.5", "--data-dir", folder.Path],
+            new Dictionary<string, string?> { ["SPYGLASS_DEMO"] = "level", ["SPYGLASS_DEMO_VIEW"] = "out" });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("\"DUCK FARM\"", run.Output);
+        var image = Screenshot.Load(shot);
+        // The whole background in view: sky above, field and objects in every quarter below, no bare clear colour.
+        Assert.True(image.ShareOf(0.3f, 0.02f, 0.7f, 0.12f, IsSkyBlue) >= 0.5, "The sky of the farm background is missing.");
+        Assert.True(image.ShareOf(0f, 0f, 1f, 1f, static c => c is (0, 0, 0)) < 0.01, "Part of the window shows no background.");
+        foreach (var (left, top) in new[] { (0f, 0.4f), (0.5f, 0.4f), (0f, 0.7f), (0.5f, 0.7f) })
+        {
+            Assert.True(image.DistinctColours(left, top, left + 0.5f, top + 0.3f) >= 200, $"The objects in the quarter at ({left}, {top}) are missing.");
+        }
+    }
+
+    private static bool IsSkyBlue((byte R, byte G, byte B) c) => c.B > 180 && c.B > c.R + 20;
+
     private static bool IsNearWhite((byte R, byte G, byte B) c) => c.R > 230 && c.G > 230 && c.B > 230;
 
     private static bool IsOrange((byte R, byte G, byte B) c) => c.R > 200 && c.G is > 90 and < 150 && c.B < 80;

@@ -47,8 +47,8 @@ internal static class LevelCheck
         return GameLauncher.Failed;
     }
 
-    // Beside the executable when the levels ship with it; in a source checkout, the repository's content/levels.
-    private static string? FindLevels(string content)
+    /// <summary>The game's own level folder: beside the executable when the levels ship with it; in a source checkout, the repository's content/levels.</summary>
+    internal static string? FindLevels(string content)
     {
         var beside = Path.Combine(content, "levels");
         if (Directory.Exists(beside))

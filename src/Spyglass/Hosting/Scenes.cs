@@ -5,7 +5,7 @@ namespace Spyglass.Hosting;
 /// <summary>The scenes the executable runs and the one it opens first.</summary>
 internal static class Scenes
 {
-    public const string First = Demo.DemoScene.Name;
+    public static string First => Demo.DemoMode.FirstScene;
 
-    public static void Register(SceneManager scenes) => scenes.Register(Demo.DemoScene.Name, Demo.DemoScene.Build);
+    public static void Register(SceneManager scenes) => Demo.DemoMode.Register(scenes);
 }
