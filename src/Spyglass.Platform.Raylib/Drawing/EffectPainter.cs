@@ -46,7 +46,8 @@ internal sealed class EffectPainter(TextureCache textures) : IDisposable
                     Shape(particle, size, Vector2.Zero, ShapeTexture.Disc, colour, toScreen, screenHeight, counter);
                     break;
                 case ParticleShape.Coin when hasSprite:
-                    SpriteParticle(effect.Sprite!, particle, size, colour, toScreen, screenHeight, counter);
+                    // The coin picture has its own gold; the particle's colour would only darken it.
+                    SpriteParticle(effect.Sprite!, particle, size, tint.WithAlpha(colour.A), toScreen, screenHeight, counter);
                     break;
                 case ParticleShape.Coin:
                     // A coin without art: a darker rim, the face, and a highlight up and to the left.
