@@ -29,23 +29,7 @@ public sealed class SpriteCatalogue
 
     public static SpriteCatalogue Load(string path)
     {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions
-            {
-                AllowTrailingCommas = true,
-                CommentHandling = JsonCommentHandling.Skip,
-            });
-        }
-        catch (JsonException error)
-        {
-            throw new ContentBuildException($"{path}: not valid JSON ({error.Message})", error);
-        }
-        catch (IOException error)
-        {
-            throw new ContentBuildException($"{path}: cannot be read ({error.Message})", error);
-        }
+        var document = ContentJson.Read(path);
 
         using (document)
         {

@@ -24,23 +24,7 @@ public sealed class BackgroundCatalogue
 
     public static BackgroundCatalogue Load(string path)
     {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions
-            {
-                AllowTrailingCommas = true,
-                CommentHandling = JsonCommentHandling.Skip,
-            });
-        }
-        catch (JsonException error)
-        {
-            throw new ContentBuildException($"{path}: not valid JSON ({error.Message})", error);
-        }
-        catch (IOException error)
-        {
-            throw new ContentBuildException($"{path}: cannot be read ({error.Message})", error);
-        }
+        var document = ContentJson.Read(path);
 
         using (document)
         {

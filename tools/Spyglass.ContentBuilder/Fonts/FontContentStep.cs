@@ -62,39 +62,28 @@ public sealed class FontContentStep : IContentStep
 
     private (string Package, string? Licence, List<(string Name, string Path)> Fonts) ReadCatalogue()
     {
-        try
+        using var document = ContentJson.Read(cataloguePath);
+        var root = document.RootElement;
+        var package = root.TryGetProperty("package", out var p) && p.ValueKind == JsonValueKind.String
+            ? p.GetString()!
+            : throw new ContentBuildException($"{cataloguePath}: package: missing or not a string.");
+        string? licence = root.TryGetProperty("licence", out var l) && l.ValueKind == JsonValueKind.String ? l.GetString() : null;
+        if (!root.TryGetProperty("fonts", out var list) || list.ValueKind != JsonValueKind.Object)
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(cataloguePath));
-            var root = document.RootElement;
-            var package = root.TryGetProperty("package", out var p) && p.ValueKind == JsonValueKind.String
-                ? p.GetString()!
-                : throw new ContentBuildException($"{cataloguePath}: package: missing or not a string.");
-            string? licence = root.TryGetProperty("licence", out var l) && l.ValueKind == JsonValueKind.String ? l.GetString() : null;
-            if (!root.TryGetProperty("fonts", out var list) || list.ValueKind != JsonValueKind.Object)
+            throw new ContentBuildException($"{cataloguePath}: fonts: missing or not an object.");
+        }
+
+        var fonts = new List<(string Name, string Path)>();
+        foreach (var font in list.EnumerateObject())
+        {
+            if (font.Value.ValueKind != JsonValueKind.String)
             {
-                throw new ContentBuildException($"{cataloguePath}: fonts: missing or not an object.");
+                throw new ContentBuildException($"{cataloguePath}: fonts.{font.Name}: must be a path inside the package.");
             }
 
-            var fonts = new List<(string Name, string Path)>();
-            foreach (var font in list.EnumerateObject())
-            {
-                if (font.Value.ValueKind != JsonValueKind.String)
-                {
-                    throw new ContentBuildException($"{cataloguePath}: fonts.{font.Name}: must be a path inside the package.");
-                }
+            fonts.Add((font.Name, font.Value.GetString()!));
+        }
 
-                fonts.Add((font.Name, font.Value.GetString()!));
-            }
-
-            return (package, licence, fonts);
-        }
-        catch (JsonException error)
-        {
-            throw new ContentBuildException($"{cataloguePath}: not valid JSON ({error.Message})", error);
-        }
-        catch (IOException error)
-        {
-            throw new ContentBuildException($"{cataloguePath}: cannot be read ({error.Message})", error);
-        }
+        return (package, licence, fonts);
     }
 }
