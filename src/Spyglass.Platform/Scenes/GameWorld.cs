@@ -143,28 +143,10 @@ public sealed class GameWorld
     }
 
     /// <summary>Tells every live component that the application was paused or resumed.</summary>
-    public void NotifyPause(bool paused)
-    {
-        foreach (var component in everyComponent.ToArray())
-        {
-            if (!component.IsDestroyed)
-            {
-                Call(component, c => c.CallPause(paused));
-            }
-        }
-    }
+    public void NotifyPause(bool paused) => NotifyAll(c => c.CallPause(paused));
 
     /// <summary>Tells every live component that the application gained or lost focus.</summary>
-    public void NotifyFocus(bool focused)
-    {
-        foreach (var component in everyComponent.ToArray())
-        {
-            if (!component.IsDestroyed)
-            {
-                Call(component, c => c.CallFocus(focused));
-            }
-        }
-    }
+    public void NotifyFocus(bool focused) => NotifyAll(c => c.CallFocus(focused));
 
     /// <summary>Destroys every object, kept ones included, and stops everything scheduled.</summary>
     public void Shutdown()
@@ -346,6 +328,17 @@ public sealed class GameWorld
         }
 
         toStart.RemoveRange(write, count - write);
+    }
+
+    private void NotifyAll(Action<Component> callback)
+    {
+        foreach (var component in everyComponent.ToArray())
+        {
+            if (!component.IsDestroyed)
+            {
+                Call(component, callback);
+            }
+        }
     }
 
     private void Call(Component component, Action<Component> callback)
