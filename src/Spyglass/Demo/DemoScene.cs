@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spyglass.Game.Content;
+using Spyglass.Hosting;
 using Spyglass.Platform.Audio;
 using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Scenes;
@@ -22,8 +23,7 @@ internal static class DemoScene
 
     public static void Build(Scene scene)
     {
-        var content = Path.Combine(AppContext.BaseDirectory, "content");
-        var sprites = SpriteCatalogue.LoadManifest(Path.Combine(content, "manifest.json"));
+        var sprites = SpriteCatalogue.LoadManifest(ContentLocation.Manifest);
 
         // 100 pixels per unit at 720 pixels high.
         var camera = new SceneObject("camera").Add<OrthographicCamera>();
@@ -50,8 +50,8 @@ internal static class DemoScene
 
         var sounds = new SceneObject("sounds").Add<DemoSounds>();
         sounds.Use(
-            AudioClip.FromWav("click", File.ReadAllBytes(Path.Combine(content, "sounds", "click.wav"))),
-            AudioClip.FromWav("gamePlayBG1", File.ReadAllBytes(Path.Combine(content, "sounds", "gamePlayBG1.wav"))));
+            AudioClip.FromWav("click", File.ReadAllBytes(Path.Combine(ContentLocation.Folder, "sounds", "click.wav"))),
+            AudioClip.FromWav("gamePlayBG1", File.ReadAllBytes(Path.Combine(ContentLocation.Folder, "sounds", "gamePlayBG1.wav"))));
         DemoOverlay.Build(sprites, sounds);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spyglass.Game.Content;
+using Spyglass.Hosting;
 using Spyglass.Platform.Effects;
 using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Scenes;
@@ -17,8 +18,7 @@ internal static class EffectsShowcase
 
     public static void Build(Scene scene)
     {
-        var content = Path.Combine(AppContext.BaseDirectory, "content");
-        var sprites = SpriteCatalogue.LoadManifest(Path.Combine(content, "manifest.json"));
+        var sprites = SpriteCatalogue.LoadManifest(ContentLocation.Manifest);
 
         var camera = new SceneObject("camera").Add<OrthographicCamera>();
         camera.BackgroundColour = Colour.FromBytes(38, 62, 98);

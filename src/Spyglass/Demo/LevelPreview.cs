@@ -23,15 +23,15 @@ internal static class LevelPreview
     public const string ViewVariableName = "SPYGLASS_DEMO_VIEW";
 
     /// <summary>Where the content build's output is: beside the executable unless a test points elsewhere.</summary>
-    public static string ContentFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    public static string ContentFolder { get; set; } = ContentLocation.Folder;
 
     public static void Build(Scene scene)
     {
         var content = ContentFolder;
-        var manifest = Path.Combine(content, "manifest.json");
+        var manifest = ContentLocation.ManifestIn(content);
         var sprites = SpriteCatalogue.LoadManifest(manifest);
         var levelNo = GlobalValues.LevelNo;
-        var folder = LevelCheck.FindLevels(content) ?? Path.Combine(content, "levels");
+        var folder = ContentLocation.FindLevels(content) ?? Path.Combine(content, "levels");
         var file = Path.Combine(folder, $"level{levelNo}.json");
         var rules = LevelRules.Default with { TapSounds = ManifestSoundNames.Read(manifest) };
         var template = LevelTemplateLoader.Load(file, sprites, rules, IdleAnimationSetup.AddTo);

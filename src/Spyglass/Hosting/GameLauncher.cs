@@ -58,7 +58,7 @@ internal static class GameLauncher
             ScreenshotAfterSeconds = options.ScreenshotAfterSeconds,
             ExitAfterSeconds = options.ExitAfterSeconds,
             CollectStatistics = options.Stats,
-            FontFiles = ContentFonts.Read(Path.Combine(AppContext.BaseDirectory, "content", "manifest.json")),
+            FontFiles = ContentFonts.Read(ContentLocation.Manifest),
             DefaultFont = ContentFonts.DefaultName,
         };
         // The store outlives the host, so components that save while the world shuts down still can.

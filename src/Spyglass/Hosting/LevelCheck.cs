@@ -8,9 +8,9 @@ internal static class LevelCheck
     /// <summary>Checks the level files in <paramref name="levelsFolder"/> (or the game's own); returns the exit code.</summary>
     public static int Run(string? levelsFolder, TextWriter output, TextWriter error)
     {
-        var content = Path.Combine(AppContext.BaseDirectory, "content");
-        var manifest = Path.Combine(content, "manifest.json");
-        var folder = levelsFolder ?? FindLevels(content);
+        var content = ContentLocation.Folder;
+        var manifest = ContentLocation.Manifest;
+        var folder = levelsFolder ?? ContentLocation.FindLevels(content);
         if (folder is null || !Directory.Exists(folder))
         {
             error.WriteLine($"spyglass: validate-levels: no level folder at '{folder ?? Path.Combine(content, "levels")}'.");
@@ -45,25 +45,5 @@ internal static class LevelCheck
 
         error.WriteLine($"spyglass: validate-levels: {problems.Count} broken rules in {folder}.");
         return GameLauncher.Failed;
-    }
-
-    /// <summary>The game's own level folder: beside the executable when the levels ship with it; in a source checkout, the repository's content/levels.</summary>
-    internal static string? FindLevels(string content)
-    {
-        var beside = Path.Combine(content, "levels");
-        if (Directory.Exists(beside))
-        {
-            return beside;
-        }
-
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Spyglass.slnx")))
-            {
-                return Path.Combine(folder.FullName, "content", "levels");
-            }
-        }
-
-        return null;
     }
 }
