@@ -45,36 +45,12 @@ public static class Drums
     }
 
     /// <summary>Closed hi-hat: a short tick of high noise.</summary>
-    public static AudioBuffer HiHat(float velocity, SynthRandom random)
-    {
-        var hit = AudioBuffer.ForSeconds(1, 0.06);
-        float[] samples = hit.Channel(0);
-        var filter = new BiquadFilter(BiquadKind.HighPass, 7000.0, 0.7);
-        var envelope = Envelope.Percussive(0.0005, 0.05);
-        for (int i = 0; i < samples.Length; i++)
-        {
-            double t = (double)i / SynthConstants.SampleRate;
-            samples[i] = (float)(filter.Process(random.NextNoise()) * envelope.LevelAt(t, 0.0) * velocity);
-        }
-
-        return hit;
-    }
+    public static AudioBuffer HiHat(float velocity, SynthRandom random) =>
+        NoiseHit(0.06, new BiquadFilter(BiquadKind.HighPass, 7000.0, 0.7), Envelope.Percussive(0.0005, 0.05), velocity, random);
 
     /// <summary>Shaker: a soft, slightly slower swish than the hi-hat.</summary>
-    public static AudioBuffer Shaker(float velocity, SynthRandom random)
-    {
-        var hit = AudioBuffer.ForSeconds(1, 0.09);
-        float[] samples = hit.Channel(0);
-        var filter = new BiquadFilter(BiquadKind.BandPass, 5500.0, 1.1);
-        var envelope = Envelope.Percussive(0.012, 0.07);
-        for (int i = 0; i < samples.Length; i++)
-        {
-            double t = (double)i / SynthConstants.SampleRate;
-            samples[i] = (float)(filter.Process(random.NextNoise()) * envelope.LevelAt(t, 0.0) * velocity);
-        }
-
-        return hit;
-    }
+    public static AudioBuffer Shaker(float velocity, SynthRandom random) =>
+        NoiseHit(0.09, new BiquadFilter(BiquadKind.BandPass, 5500.0, 1.1), Envelope.Percussive(0.012, 0.07), velocity, random);
 
     /// <summary>Orchestral-ish low drum for fanfares: pitched sine with a soft noise skin.</summary>
     public static AudioBuffer Timpani(double frequency, float velocity, SynthRandom random)
@@ -92,6 +68,20 @@ public static class Drums
             double tone = body.Next(f) + 0.3 * overtone.Next(f * 1.5) * Math.Exp(-t * 6.0);
             double noise = skin.Process(random.NextNoise()) * Math.Exp(-t * 30.0);
             samples[i] = (float)((tone + noise) * envelope.LevelAt(t, 0.0) * velocity);
+        }
+
+        return hit;
+    }
+
+    // Filtered noise under a percussive envelope.
+    private static AudioBuffer NoiseHit(double seconds, BiquadFilter filter, Envelope envelope, float velocity, SynthRandom random)
+    {
+        var hit = AudioBuffer.ForSeconds(1, seconds);
+        float[] samples = hit.Channel(0);
+        for (int i = 0; i < samples.Length; i++)
+        {
+            double t = (double)i / SynthConstants.SampleRate;
+            samples[i] = (float)(filter.Process(random.NextNoise()) * envelope.LevelAt(t, 0.0) * velocity);
         }
 
         return hit;
