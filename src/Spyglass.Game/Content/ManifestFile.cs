@@ -7,7 +7,7 @@ namespace Spyglass.Game.Content;
 // relative to the pivot, y up.
 internal sealed class ManifestFile
 {
-    public static readonly JsonSerializerOptions Options = new(JsonSerializerDefaults.Web);
+    private static readonly JsonSerializerOptions Options = new(JsonSerializerDefaults.Web);
 
     public int Version { get; set; }
 
@@ -18,6 +18,26 @@ internal sealed class ManifestFile
     public List<ManifestSpriteEntry>? Sprites { get; set; }
 
     public List<ManifestSoundEntry>? Sounds { get; set; }
+
+    public static ManifestFile Read(string manifestPath)
+    {
+        ManifestFile? manifest;
+        try
+        {
+            using var stream = File.OpenRead(manifestPath);
+            manifest = JsonSerializer.Deserialize<ManifestFile>(stream, Options);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ManifestLoadException(manifestPath, $"cannot be read ({e.Message}); build the content first.", e);
+        }
+        catch (JsonException e)
+        {
+            throw new ManifestLoadException(manifestPath, $"is not a valid manifest: {e.Message}", e);
+        }
+
+        return manifest ?? throw new ManifestLoadException(manifestPath, "is empty.");
+    }
 }
 
 internal sealed class ManifestSoundEntry

@@ -1,6 +1,5 @@
 using System.Drawing;
 using System.Numerics;
-using System.Text.Json;
 using Spyglass.Platform.Rendering;
 
 namespace Spyglass.Game.Content;
@@ -47,26 +46,7 @@ public sealed class SpriteCatalogue
     /// <exception cref="ManifestLoadException">The file is missing, not JSON, of another version, or inconsistent.</exception>
     public static SpriteCatalogue LoadManifest(string manifestPath)
     {
-        ManifestFile? manifest;
-        try
-        {
-            using var stream = File.OpenRead(manifestPath);
-            manifest = JsonSerializer.Deserialize<ManifestFile>(stream, ManifestFile.Options);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ManifestLoadException(manifestPath, $"cannot be read ({e.Message}); build the content first.", e);
-        }
-        catch (JsonException e)
-        {
-            throw new ManifestLoadException(manifestPath, $"is not a valid manifest: {e.Message}", e);
-        }
-
-        if (manifest is null)
-        {
-            throw new ManifestLoadException(manifestPath, "is empty.");
-        }
-
+        var manifest = ManifestFile.Read(manifestPath);
         if (manifest.Version != ManifestVersion)
         {
             throw new ManifestLoadException(manifestPath, $"has layout version {manifest.Version}; this game reads version {ManifestVersion}. Rebuild the content.");
