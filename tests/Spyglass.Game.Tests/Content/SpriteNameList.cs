@@ -1,12 +1,10 @@
 using System.Text.Json;
+using Spyglass.Game.Content;
 
-namespace Spyglass.Game.Content;
+namespace Spyglass.Game.Tests.Content;
 
-/// <summary>
-/// Reads the sprite names from the source list content/sprites.json (names grouped under "groups"), so
-/// levels can be checked before the content is built.
-/// </summary>
-public static class SpriteNameList
+// The sprite names in the source list content/sprites.json (names grouped under "groups"), to hold the built manifest to.
+internal static class SpriteNameList
 {
     /// <summary>Every sprite name in the list at <paramref name="spritesJsonPath"/>.</summary>
     /// <exception cref="ManifestLoadException">The file cannot be read or has no "groups" object.</exception>
