@@ -67,13 +67,15 @@ public sealed class SpriteContentStep : IContentStep
         }
 
         var layout = AtlasPacker.Pack(sizes, maxPageSize, padding);
+        // Another step may have listed pages already; ours follow them.
+        var firstPage = manifest.Pages.Count;
         WritePages(outputDirectory, prepared, layout, manifest);
 
         manifest.PixelsPerUnit = PixelsPerUnit;
         foreach (var sprite in catalogue.Sprites)
         {
             var index = artIndex[sprite.Art];
-            manifest.Sprites.Add(ToManifestSprite(sprite, prepared[index], layout.Placements[index]));
+            manifest.Sprites.Add(ToManifestSprite(sprite, prepared[index], layout.Placements[index], firstPage));
         }
 
         log.WriteLine($"sprites: {catalogue.Sprites.Count} sprites from {arts.Count} pictures on {layout.PageSizes.Count} page(s) in {clock.Elapsed.TotalSeconds:0.00} s");
@@ -99,6 +101,7 @@ public sealed class SpriteContentStep : IContentStep
     private static void WritePages(string outputDirectory, PreparedPicture[] prepared, AtlasLayout layout, ContentManifest manifest)
     {
         Directory.CreateDirectory(Path.Combine(outputDirectory, AtlasFolder));
+        var firstPage = manifest.Pages.Count;
         var onPage = new List<(RgbaImage Picture, PixelRect Rect)>[layout.PageSizes.Count];
         for (var page = 0; page < onPage.Length; page++)
         {
@@ -121,11 +124,11 @@ public sealed class SpriteContentStep : IContentStep
         {
             var (width, height) = layout.PageSizes[page];
             var image = AtlasComposer.ComposePage(width, height, onPage[page], layout.Padding);
-            ImageCodec.WritePng(image, Path.Combine(outputDirectory, manifest.Pages[page].File));
+            ImageCodec.WritePng(image, Path.Combine(outputDirectory, manifest.Pages[firstPage + page].File));
         });
     }
 
-    private static ManifestSprite ToManifestSprite(SpriteDefinition sprite, PreparedPicture picture, AtlasPlacement placement)
+    private static ManifestSprite ToManifestSprite(SpriteDefinition sprite, PreparedPicture picture, AtlasPlacement placement, int firstPage)
     {
         // The outline is in the picture's pixels, y down; the manifest wants units around the pivot, y up.
         var pivotX = sprite.PivotX * picture.Picture.Width;
@@ -152,7 +155,7 @@ public sealed class SpriteContentStep : IContentStep
         {
             Name = sprite.Name,
             Art = sprite.Art,
-            Page = placement.Page,
+            Page = firstPage + placement.Page,
             Rect = new ManifestRect { X = placement.Rect.X, Y = placement.Rect.Y, Width = placement.Rect.Width, Height = placement.Rect.Height },
             Pivot = new ManifestPivot { X = sprite.PivotX, Y = sprite.PivotY },
             PixelsPerUnit = PixelsPerUnit,
