@@ -6,10 +6,13 @@ using RL = Raylib_cs.Raylib;
 
 namespace Spyglass.Platform.Raylib.Drawing;
 
-/// <summary>Draws the scene's sprite renderers through the main camera, bottom first, skipping those out of view.</summary>
+/// <summary>
+/// Draws the scene's sprite renderers through the main camera, bottom first, skipping those out of view.
+/// Visibility and window placement come from a <see cref="SpritePlacementCache"/>, as most sprites stand still.
+/// </summary>
 internal sealed class WorldPainter(TextureCache textures)
 {
-    private readonly List<SpriteRenderer> visible = [];
+    private readonly SpritePlacementCache placements = new();
 
     public void Draw(GameWorld world, DrawCallCounter counter)
     {
@@ -19,28 +22,40 @@ internal sealed class WorldPainter(TextureCache textures)
             return;
         }
 
-        visible.Clear();
-        registry.CollectVisible(camera.ViewRect, visible);
         var worldToWindow = camera.WorldToScreenMatrix * new Matrix3x2(1f, 0f, 0f, -1f, 0f, world.Screen.Height);
-        for (var i = 0; i < visible.Count; i++)
+        var order = registry.DrawOrder;
+        var count = order.Count;
+        placements.BeginFrame(camera.ViewRect, worldToWindow, count);
+        for (var i = 0; i < count; i++)
         {
-            DrawSprite(visible[i], worldToWindow, counter);
+            var renderer = order[i];
+            ref var slot = ref placements.Slot(i, renderer);
+            if (slot.Visible)
+            {
+                DrawSlot(ref slot, renderer, counter);
+            }
         }
 
-        visible.Clear();
+        placements.EndFrame(count);
     }
 
-    private void DrawSprite(SpriteRenderer renderer, Matrix3x2 worldToWindow, DrawCallCounter counter)
+    private void DrawSlot(ref SpriteSlot slot, SpriteRenderer renderer, DrawCallCounter counter)
     {
-        var sprite = renderer.Sprite!;
-        var tint = RaylibFrameRenderer.ToColor(renderer.Tint);
+        var tintColour = renderer.Tint;
+        if (tintColour != slot.TintColour || !slot.TintKnown)
+        {
+            slot.TintColour = tintColour;
+            slot.Tint = RaylibFrameRenderer.ToColor(tintColour);
+            slot.TintKnown = true;
+        }
+
+        var tint = slot.Tint;
         if (tint.A == 0)
         {
             return;
         }
 
-        var toWindow = renderer.SpriteToWorld * worldToWindow;
-        var bounds = sprite.LocalBounds;
+        var sprite = slot.Sprite!;
         uint textureId;
         Vector4 uv;
         if (sprite.AtlasPage is { } page)
@@ -50,17 +65,15 @@ internal sealed class WorldPainter(TextureCache textures)
                 return;
             }
 
-            var rect = sprite.Rect;
-            if (RectPlacement.TryFind(toWindow, bounds.Min, bounds.Max, out var placement))
+            if (slot.IsRect)
             {
                 // One call per sprite instead of a dozen; the same quad reaches the batch.
-                var source = new Rectangle(rect.X, rect.Y, placement.Mirrored ? -rect.Width : rect.Width, rect.Height);
-                var destination = new Rectangle(placement.Pivot.X, placement.Pivot.Y, placement.Size.X, placement.Size.Y);
-                RL.DrawTexturePro(texture, source, destination, placement.Origin, placement.RotationDegrees, tint);
+                RL.DrawTexturePro(texture, slot.Source, slot.Destination, slot.Origin, slot.RotationDegrees, tint);
                 counter.Quad(texture.Id);
                 return;
             }
 
+            var rect = sprite.Rect;
             textureId = texture.Id;
             uv = new Vector4(
                 (float)rect.X / texture.Width,
@@ -74,14 +87,6 @@ internal sealed class WorldPainter(TextureCache textures)
             uv = new Vector4(0f, 0f, 1f, 1f);
         }
 
-        QuadPainter.Draw(
-            textureId,
-            Vector2.Transform(new Vector2(bounds.Min.X, bounds.Max.Y), toWindow),
-            Vector2.Transform(bounds.Min, toWindow),
-            Vector2.Transform(new Vector2(bounds.Max.X, bounds.Min.Y), toWindow),
-            Vector2.Transform(bounds.Max, toWindow),
-            uv,
-            tint,
-            counter);
+        QuadPainter.Draw(textureId, slot.TopLeft, slot.BottomLeft, slot.BottomRight, slot.TopRight, uv, tint, counter);
     }
 }
