@@ -21,6 +21,12 @@ public sealed class UiImage : UiElement, IFillTarget
     /// <summary>The picture's name, or null without one.</summary>
     public string? SpriteName => Sprite?.Name;
 
+    /// <summary>
+    /// The radius, in canvas units, of the rounded corners of a plain rectangle (an image without a
+    /// picture); 0 for square corners. Pictures ignore it.
+    /// </summary>
+    public float CornerRadius { get; set; }
+
     /// <summary>Whether the picture keeps its aspect inside the rectangle (fitted, placed by the pivot).</summary>
     public bool PreserveAspect { get; set; }
 

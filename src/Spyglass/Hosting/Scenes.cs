@@ -1,3 +1,6 @@
+using Spyglass.Demo;
+using Spyglass.Game.Content;
+using Spyglass.Game.Scenes;
 using Spyglass.Platform.Scenes;
 
 namespace Spyglass.Hosting;
@@ -5,7 +8,16 @@ namespace Spyglass.Hosting;
 /// <summary>The scenes the executable runs and the one it opens first.</summary>
 internal static class Scenes
 {
-    public static string First => Demo.DemoMode.FirstScene;
+    /// <summary>The game's content, beside the executable.</summary>
+    public static GameContent Content { get; } = new(ContentLocation.Folder,
+        ContentLocation.FindLevels(ContentLocation.Folder) ?? Path.Combine(ContentLocation.Folder, "levels"));
 
-    public static void Register(SceneManager scenes) => Demo.DemoMode.Register(scenes);
+    /// <summary>The gameplay scene, on the saved level; a demo scene when SPYGLASS_DEMO asks for one.</summary>
+    public static string First => Environment.GetEnvironmentVariable(DemoMode.VariableName) is { Length: > 0 } ? DemoMode.FirstScene : GameScenes.GamePlay;
+
+    public static void Register(SceneManager scenes)
+    {
+        GameScenes.Register(scenes, Content);
+        DemoMode.Register(scenes);
+    }
 }

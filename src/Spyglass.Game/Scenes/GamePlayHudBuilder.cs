@@ -1,0 +1,160 @@
+using System.Numerics;
+using Spyglass.Game.Content;
+using Spyglass.Game.Gameplay;
+using Spyglass.Game.Menus;
+using Spyglass.Game.SafeArea;
+using Spyglass.Platform.Effects;
+using Spyglass.Platform.Rendering;
+using Spyglass.Platform.Scenes;
+using Spyglass.Platform.Ui;
+using static Spyglass.Game.Scenes.UiFactory;
+
+namespace Spyglass.Game.Scenes;
+
+/// <summary>
+/// The gameplay screen's overlay: the top bar (back and home, the level title, the coin counter and
+/// the hint button with its count), the pop-ups (rating request, win panel, the two hint offers), the
+/// full-screen effects and the fades into and out of the scene.
+/// </summary>
+public static class GamePlayHudBuilder
+{
+    private const int HudSortOrder = 10;
+    private const float TopMargin = 22f;
+
+    /// <summary>Builds the overlay and gives <paramref name="manager"/> its references into it; returns its hit tester.</summary>
+    public static CanvasHitTester Build(SpriteCatalogue sprites, GamePlayManager manager)
+    {
+        var canvas = Canvas.CreateOverlay("HudCanvas", HudSortOrder);
+        var root = canvas.SceneObject;
+        var safe = Fill(root, "SafeArea");
+        safe.SceneObject.Add<SafeAreaPanel>();
+        BuildTopBar(safe.SceneObject, sprites, manager);
+
+        var problem = Label(Rect(safe.SceneObject, "Problem", Centre, new Vector2(0f, 120f), new Vector2(1400f, 120f)),
+            "", 40f, Colour.White, outline: 3f);
+        problem.Wrap = true;
+        problem.SceneObject.Active = false;
+        manager.problemText = problem;
+
+        manager.rateUsPanel = BuildRateUs(root, sprites, manager);
+        manager.winPanel = BuildWin(root, sprites);
+        manager.hintPanel = BuildOffer(root, sprites, "HintPanel", "Need a hint?", "Buy one hint for 100 coins.", "coin", manager);
+        manager.adPanel = BuildOffer(root, sprites, "AdPanel", "Free hint!", "Watch a short video to get one hint.", "ad_screen", manager);
+
+        var confetti = Rect(root, "ConfettiFull", Top, Vector2.Zero, new Vector2(10f, 10f)).SceneObject.Add<UiParticleEffect>();
+        confetti.UsePreset(ParticlePreset.FullScreenConfetti);
+        manager.confettiFull = confetti;
+        var coins = Rect(root, "AnimatedCoins", Centre, new Vector2(0f, 40f), new Vector2(10f, 10f)).SceneObject.Add<UiParticleEffect>();
+        coins.UsePreset(ParticlePreset.Coins);
+        coins.Sprite = sprites.Get("coin");
+        manager.animatedCoins = coins;
+
+        manager.fadeOut = Fade(root, "FadeOut", from: 1f, to: 0f, seconds: 0.6f);
+        manager.fadeIn = Fade(root, "FadeIn", from: 0f, to: 1f, seconds: 1.2f);
+        return root.Require<CanvasHitTester>();
+    }
+
+    private static void BuildTopBar(SceneObject parent, SpriteCatalogue sprites, GamePlayManager manager)
+    {
+        var back = Button(parent, "BackButton", TopLeft, new Vector2(24f, -TopMargin), new Vector2(112f, 112f), GameColours.Button, radius: 56f);
+        Picture(Fill(back.SceneObject, "Icon", inset: 22f), sprites.Get("back"));
+        var home = Button(parent, "HomeButton", TopLeft, new Vector2(154f, -TopMargin), new Vector2(112f, 112f), GameColours.Button, radius: 56f);
+        Picture(Fill(home.SceneObject, "Icon", inset: 22f), sprites.Get("home"));
+
+        var title = Card(parent, "Title", Top, new Vector2(0f, -TopMargin - 6f), new Vector2(720f, 100f), GameColours.Title, radius: 50f);
+        manager.levelNameText = Label(Fill(title.SceneObject, "Text", inset: 12f), "", 56f, Colour.White, outline: 4f);
+
+        // Child 1 is the coin icon: bought-hint coins start there and level rewards fly to it.
+        var coinHolder = Rect(parent, "CoinHolder", TopRight, new Vector2(-176f, -TopMargin - 10f), new Vector2(280f, 92f));
+        Card(coinHolder.SceneObject, "Pill", Centre, Vector2.Zero, new Vector2(280f, 92f), GameColours.Pill, radius: 46f);
+        var coinIcon = Rect(coinHolder.SceneObject, "CoinIcon", Left, new Vector2(-14f, 0f), new Vector2(104f, 104f), Centre);
+        Picture(coinIcon, sprites.Get("coin"));
+        manager.coinText = Label(Rect(coinHolder.SceneObject, "Coins", Right, new Vector2(-28f, 0f), new Vector2(200f, 80f)),
+            "0", 50f, Colour.White, HorizontalTextAlignment.Right, outline: 3f);
+        manager.coinHolder = coinHolder.SceneObject;
+        manager.targetPosition = coinIcon.SceneObject;
+
+        var hint = Button(parent, "HintButton", TopRight, new Vector2(-24f, -TopMargin + 4f), new Vector2(124f, 124f),
+            Colour.FromBytes(255, 214, 64), radius: 62f);
+        var bulb = Fill(hint.SceneObject, "Icon", inset: 18f);
+        Picture(bulb, sprites.Get("hint_bulb"));
+        var badge = Rect(hint.SceneObject, "Badge", new Vector2(0.15f, 0.15f), Vector2.Zero, new Vector2(58f, 58f), Centre);
+        badge.SceneObject.Add(new UiImage { Color = GameColours.Decline, CornerRadius = 29f, AcceptsHits = false });
+        manager.hintText = Label(Fill(badge.SceneObject, "Count"), "0", 36f, Colour.White, outline: 2f);
+        manager.hintButton = hint;
+        manager.hintTarget = bulb.SceneObject;
+    }
+
+    private static SceneObject BuildRateUs(SceneObject root, SpriteCatalogue sprites, GamePlayManager manager)
+    {
+        var (panel, box) = PanelWithBox(root, "RateUsPanel", new Vector2(880f, 520f));
+        Label(Rect(box, "Title", Top, new Vector2(0f, -40f), new Vector2(800f, 80f)), "Enjoying Spyglass?", 60f, GameColours.Ink);
+        Label(Rect(box, "Message", Top, new Vector2(0f, -120f), new Vector2(780f, 60f)), "Tell us with a rating!", 40f, GameColours.Ink);
+        for (var i = 0; i < 5; i++)
+        {
+            Picture(Rect(box, $"Star{i}", Centre, new Vector2((i - 2) * 110f, 10f), new Vector2(96f, 96f)), sprites.Get("star"));
+        }
+
+        var later = Button(box, "LaterButton", Bottom, new Vector2(-190f, 44f), new Vector2(300f, 100f), GameColours.Decline,
+            () => manager.ClosePanel(panel));
+        Label(Fill(later.SceneObject, "Text"), "Later", 48f, Colour.White, outline: 3f);
+        var rate = Button(box, "RateButton", Bottom, new Vector2(190f, 44f), new Vector2(300f, 100f), GameColours.Accept);
+        Label(Fill(rate.SceneObject, "Text"), "Rate", 48f, Colour.White, outline: 3f);
+        return panel;
+    }
+
+    private static SceneObject BuildWin(SceneObject root, SpriteCatalogue sprites)
+    {
+        var (panel, box) = PanelWithBox(root, "WinPanel", new Vector2(960f, 640f));
+        Label(Rect(box, "Title", Top, new Vector2(0f, -40f), new Vector2(900f, 90f)), "LEVEL COMPLETE!", 72f, GameColours.Title, outline: 3f);
+        Picture(Rect(box, "Trophy", Centre, new Vector2(-120f, 30f), new Vector2(220f, 220f)), sprites.Get("trophy"));
+        var reward = Rect(box, "Reward", Centre, new Vector2(150f, 30f), new Vector2(260f, 120f));
+        Picture(Rect(reward.SceneObject, "Coin", Left, Vector2.Zero, new Vector2(110f, 110f)), sprites.Get("coin"));
+        Label(Rect(reward.SceneObject, "Amount", Right, Vector2.Zero, new Vector2(150f, 100f)),
+            "+" + GamePlayManager.LevelReward, 64f, GameColours.Ink, HorizontalTextAlignment.Left);
+        string[] names = ["BackButton", "HomeButton", "NextButton"];
+        string[] icons = ["back", "home", "play"];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var button = Button(box, names[i], Bottom, new Vector2((i - 1) * 240f, 50f), new Vector2(200f, 120f),
+                i == 2 ? GameColours.Accept : GameColours.Button, radius: 40f);
+            Picture(Fill(button.SceneObject, "Icon", inset: 24f), sprites.Get(icons[i]));
+        }
+
+        return panel;
+    }
+
+    private static SceneObject BuildOffer(SceneObject root, SpriteCatalogue sprites, string name, string title, string message,
+        string icon, GamePlayManager manager)
+    {
+        var (panel, box) = PanelWithBox(root, name, new Vector2(860f, 560f));
+        Label(Rect(box, "Title", Top, new Vector2(0f, -40f), new Vector2(800f, 80f)), title, 60f, GameColours.Ink);
+        Picture(Rect(box, "Icon", Centre, new Vector2(0f, 40f), new Vector2(170f, 170f)), sprites.Get(icon));
+        Label(Rect(box, "Message", Centre, new Vector2(0f, -90f), new Vector2(780f, 60f)), message, 38f, GameColours.Ink);
+        var no = Button(box, "NoButton", Bottom, new Vector2(-190f, 44f), new Vector2(300f, 100f), GameColours.Decline,
+            () => manager.ClosePanel(panel));
+        Label(Fill(no.SceneObject, "Text"), "No, thanks", 42f, Colour.White, outline: 3f);
+        var yes = Button(box, "YesButton", Bottom, new Vector2(190f, 44f), new Vector2(300f, 100f), GameColours.Accept);
+        Label(Fill(yes.SceneObject, "Text"), "Yes", 48f, Colour.White, outline: 3f);
+        return panel;
+    }
+
+    // A pop-up: a root that dims and blocks the screen, and its content box as child 0.
+    private static (SceneObject Panel, SceneObject Box) PanelWithBox(SceneObject root, string name, Vector2 size)
+    {
+        var panel = Fill(root, name);
+        Flat(panel, GameColours.Dim, acceptsHits: true);
+        var box = Card(panel.SceneObject, "Box", Centre, Vector2.Zero, size, GameColours.Card, radius: 44f);
+        panel.SceneObject.Active = false;
+        return (panel.SceneObject, box.SceneObject);
+    }
+
+    private static SceneObject Fade(SceneObject root, string name, float from, float to, float seconds)
+    {
+        var rect = Fill(root, name);
+        var image = Flat(rect, GameColours.Fade);
+        rect.SceneObject.Add(new ScreenFade { Image = image, From = from, To = to, Seconds = seconds });
+        rect.SceneObject.Active = false;
+        return rect.SceneObject;
+    }
+}

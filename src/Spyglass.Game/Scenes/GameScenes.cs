@@ -1,0 +1,18 @@
+using Spyglass.Game.Content;
+using Spyglass.Platform.Scenes;
+
+namespace Spyglass.Game.Scenes;
+
+/// <summary>The game's scenes, each registered by name with the builder that lays it out.</summary>
+public static class GameScenes
+{
+    /// <summary>The gameplay scene.</summary>
+    public const string GamePlay = GamePlaySceneBuilder.SceneName;
+
+    /// <summary>Registers every scene of the game, built from <paramref name="content"/>.</summary>
+    public static void Register(SceneManager scenes, GameContent content)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Register(GamePlay, new GamePlaySceneBuilder(content).Build);
+    }
+}
