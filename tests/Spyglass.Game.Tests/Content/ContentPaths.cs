@@ -9,7 +9,9 @@ internal static class ContentPaths
 
     public static string SpriteList => Path.Combine(RepositoryRoot, "content", "sprites.json");
 
-    public static string Manifest => Path.Combine(AppContext.BaseDirectory, "content", "manifest.json");
+    public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public static string Manifest => Path.Combine(ContentFolder, "manifest.json");
 
     private static string FindRoot()
     {
