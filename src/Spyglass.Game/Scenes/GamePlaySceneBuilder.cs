@@ -27,9 +27,14 @@ public sealed class GamePlaySceneBuilder
     private const float ZoomStep = 0.02f;
 
     private readonly GameContent content;
+    private readonly SceneOptions options;
 
     /// <summary>A builder that takes pictures, sounds and levels from <paramref name="content"/>.</summary>
-    public GamePlaySceneBuilder(GameContent content) => this.content = content;
+    public GamePlaySceneBuilder(GameContent content, SceneOptions options)
+    {
+        this.content = content;
+        this.options = options;
+    }
 
     /// <summary>Builds the scene into <paramref name="scene"/> (the scene being loaded).</summary>
     public void Build(Scene scene)
@@ -54,6 +59,12 @@ public sealed class GamePlaySceneBuilder
         movement.minCamSize = ClosestCameraSize;
         movement.maxCamSize = widest;
         desktop.cameraMovement = movement;
+        if (options.Autoplay)
+        {
+            var autoplay = cameraObject.Add<Autoplayer>();
+            autoplay.manager = manager;
+            autoplay.cameraMovement = movement;
+        }
 
         manager.crossSprte = SceneMarkers.Cross(sprites);
         manager.hint = SceneMarkers.Hint(sprites);

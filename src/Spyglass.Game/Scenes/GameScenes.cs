@@ -9,10 +9,10 @@ public static class GameScenes
     /// <summary>The gameplay scene.</summary>
     public const string GamePlay = GamePlaySceneBuilder.SceneName;
 
-    /// <summary>Registers every scene of the game, built from <paramref name="content"/>.</summary>
-    public static void Register(SceneManager scenes, GameContent content)
+    /// <summary>Registers every scene of the game, built from <paramref name="content"/> and run as <paramref name="options"/> say.</summary>
+    public static void Register(SceneManager scenes, GameContent content, SceneOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        scenes.Register(GamePlay, new GamePlaySceneBuilder(content).Build);
+        scenes.Register(GamePlay, new GamePlaySceneBuilder(content, options ?? new SceneOptions()).Build);
     }
 }

@@ -63,7 +63,7 @@ internal static class GameLauncher
         };
         // The store outlives the host, so components that save while the world shuts down still can.
         using var store = new SqlitePreferenceStore(dataFolder);
-        using var host = new DesktopWindowHost(windowOptions, Scenes.Register, log.Details);
+        using var host = new DesktopWindowHost(windowOptions, Scenes.RegisterFor(options), log.Details);
         PreferenceStore.Current = store;
         ApplyLaunchValues(options);
         host.World.Scenes.Load(Scenes.First);
@@ -80,7 +80,7 @@ internal static class GameLauncher
     {
         // Progress is saved only into a folder given for the run, so a headless run never touches the player's own save.
         using var store = options.DataDirectory is null ? null : new SqlitePreferenceStore(dataFolder);
-        using var host = new HeadlessHost(Scenes.Register, options.Width, options.Height);
+        using var host = new HeadlessHost(Scenes.RegisterFor(options), options.Width, options.Height);
         log.Attach();
         if (store is not null)
         {

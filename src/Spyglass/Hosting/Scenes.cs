@@ -1,3 +1,4 @@
+using Spyglass.CommandLine;
 using Spyglass.Demo;
 using Spyglass.Game.Content;
 using Spyglass.Game.Scenes;
@@ -15,9 +16,10 @@ internal static class Scenes
     /// <summary>The gameplay scene, on the saved level; a demo scene when SPYGLASS_DEMO asks for one.</summary>
     public static string First => Environment.GetEnvironmentVariable(DemoMode.VariableName) is { Length: > 0 } ? DemoMode.FirstScene : GameScenes.GamePlay;
 
-    public static void Register(SceneManager scenes)
+    /// <summary>Registers every scene, run as <paramref name="options"/> ask.</summary>
+    public static Action<SceneManager> RegisterFor(LaunchOptions options) => scenes =>
     {
-        GameScenes.Register(scenes, Content);
+        GameScenes.Register(scenes, Content, new SceneOptions { Autoplay = options.Autoplay });
         DemoMode.Register(scenes);
-    }
+    };
 }

@@ -1,0 +1,184 @@
+using System.Collections;
+using System.Numerics;
+using Spyglass.Platform.Headless;
+using Spyglass.Platform.Input;
+using Spyglass.Platform.Physics;
+using Spyglass.Platform.Scenes;
+using Spyglass.Platform.Services;
+using Spyglass.Platform.Timing;
+using Spyglass.Platform.Ui;
+
+namespace Spyglass.Game.Gameplay;
+
+/// <summary>
+/// Plays the level like a careful player, through the same pointer a player uses: it closes the rating
+/// request when it opens, brings the first object still to be found into the middle of the view,
+/// taps a point of it that nothing covers, and waits a moment before the next. It takes the pointer
+/// over for the whole scene, so the level can be watched, screenshotted and timed end to end.
+/// </summary>
+public sealed class Autoplayer : Component
+{
+    // Points tried inside a target's outline, as fractions of the way from its middle to each corner.
+    private static readonly float[] Reach = [0f, 0.35f, 0.6f];
+
+    private readonly List<SceneObject> unreachable = [];
+    private IInputSource? previousInput;
+    private ScriptedPointer pointer = null!;
+
+    /// <summary>The level's controller.</summary>
+    public GamePlayManager manager = null!;
+
+    /// <summary>The camera controls, for their clamp.</summary>
+    public CameraMovement cameraMovement = null!;
+
+    /// <summary>The pause between two taps, in seconds.</summary>
+    public float thinkSeconds = 0.45f;
+
+    /// <summary>How long the camera takes to glide to the next target.</summary>
+    public float glideSeconds = 0.35f;
+
+    /// <summary>Where the autoplay taps the screen; tests read it.</summary>
+    public ScriptedPointer Pointer => pointer;
+
+    /// <inheritdoc />
+    protected override void OnStart()
+    {
+        previousInput = World.InputSource;
+        pointer = previousInput as ScriptedPointer ?? new ScriptedPointer();
+        World.InputSource = pointer;
+        Log.Info("Autoplay: playing the level by itself.");
+        StartRoutine(Play());
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroyed()
+    {
+        if (World.InputSource == pointer)
+        {
+            World.InputSource = previousInput;
+        }
+    }
+
+    private IEnumerator Play()
+    {
+        // Let the entry fade and the first guided hint settle.
+        yield return Wait.Seconds(1.2f);
+        while (manager.levelManager is not null && !manager.winPanel.Active)
+        {
+            if (manager.rateUsPanel.Active)
+            {
+                yield return TapButton(manager.rateUsPanel, "LaterButton");
+                continue;
+            }
+
+            var target = NextTarget();
+            if (target is null)
+            {
+                // Every remaining object is already on its way to the list.
+                yield return null;
+                continue;
+            }
+
+            yield return Glide(target);
+            if (TryFindTapPoint(target, out var screenPoint))
+            {
+                pointer.Tap(screenPoint);
+                yield return Wait.Seconds(thinkSeconds);
+                continue;
+            }
+
+            // Covered at this zoom: look closer once before giving up on it.
+            manager.cam.OrthographicSize = cameraMovement.minCamSize;
+            yield return Glide(target);
+            if (TryFindTapPoint(target, out screenPoint))
+            {
+                pointer.Tap(screenPoint);
+                yield return Wait.Seconds(thinkSeconds);
+                continue;
+            }
+
+            unreachable.Add(target);
+            Log.Error($"Autoplay: \"{target.Name}\" cannot be tapped from any view; skipping it.");
+        }
+    }
+
+    private SceneObject? NextTarget()
+    {
+        foreach (var candidate in manager.listOfObjectTofind)
+        {
+            if (candidate.Get<PolygonCollider>() is { Enabled: true } && candidate.IsActiveInTree && !unreachable.Contains(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    // Centres the target a little above the middle of the screen, between the top bar and the items list.
+    private IEnumerator Glide(SceneObject target)
+    {
+        var cam = manager.cam;
+        var screen = World.Screen;
+        var wanted = new Vector2(screen.Width * 0.5f, screen.Height * 0.56f);
+        var offset = cam.ScreenToWorld(new Vector2(screen.Width * 0.5f, screen.Height * 0.5f)) - cam.ScreenToWorld(wanted);
+        var p = target.WorldPosition;
+        var destination = cameraMovement.ClampCamera(new Vector3(p.X + offset.X, p.Y + offset.Y, -10f));
+        yield return World.Tweens.Move(cam.SceneObject, destination, glideSeconds);
+    }
+
+    private bool TryFindTapPoint(SceneObject target, out Vector2 screenPoint)
+    {
+        var collider = target.Get<PolygonCollider>();
+        var ui = UiSystem.Of(World);
+        var cam = manager.cam;
+        if (collider is not null && collider.PointCount > 0)
+        {
+            var points = collider.Points;
+            var middle = Vector2.Zero;
+            foreach (var point in points)
+            {
+                middle += point;
+            }
+
+            middle /= points.Length;
+            foreach (var reach in Reach)
+            {
+                for (var i = 0; i < points.Length; i++)
+                {
+                    var local = Vector2.Lerp(middle, points[i], reach);
+                    var candidate = cam.WorldToScreen(target.TransformPoint(local));
+                    if (IsOnScreen(candidate) && !ui.IsOverUi(candidate) && ScreenPick.ObjectUnder(World, candidate) == target)
+                    {
+                        screenPoint = candidate;
+                        return true;
+                    }
+
+                    if (reach == 0f)
+                    {
+                        break;
+                    }
+                }
+            }
+        }
+
+        screenPoint = default;
+        return false;
+    }
+
+    private bool IsOnScreen(Vector2 point) =>
+        point.X >= 0f && point.Y >= 0f && point.X < World.Screen.Width && point.Y < World.Screen.Height;
+
+    private IEnumerator TapButton(SceneObject panel, string buttonName)
+    {
+        // Wait for the pop-up to finish growing, as a player would.
+        yield return Wait.Seconds(0.5f);
+        var button = panel.Child(0).FindChild(buttonName);
+        if (button?.Get<UiRect>() is { } rect)
+        {
+            pointer.Tap(rect.ScreenCenter);
+        }
+
+        yield return Wait.Seconds(0.6f);
+    }
+}
