@@ -1,3 +1,4 @@
+using Spyglass.Game.Feedback;
 using Spyglass.Game.Gameplay;
 using Spyglass.Platform.Scenes;
 
@@ -11,6 +12,7 @@ namespace Spyglass.Game.Content;
 public sealed class GameContent
 {
     private SpriteCatalogue? sprites;
+    private SoundLibrary? sounds;
     private LevelLibrary? levels;
 
     /// <summary>Content in <paramref name="folder"/> (the content build's output) with the levels in <paramref name="levelsFolder"/>.</summary>
@@ -33,10 +35,17 @@ public sealed class GameContent
     /// <exception cref="ManifestLoadException">The manifest is missing or damaged.</exception>
     public SpriteCatalogue Sprites => sprites ??= SpriteCatalogue.LoadManifest(Manifest);
 
+    /// <summary>Every sound clip of the content build, read when first played.</summary>
+    public SoundLibrary Sounds => sounds ??= SoundLibrary.InContent(Folder);
+
     /// <summary>The levels, loaded on demand.</summary>
     public LevelLibrary Levels => levels ??= new LevelLibrary(
         LevelsFolder, Sprites, LevelRules.Default with { TapSounds = ManifestSoundNames.Read(Manifest) }, Decorate);
 
     // What a level object gets beyond its picture and collider.
-    private void Decorate(SceneObject sceneObject, LevelObjectDefinition definition) => IdleAnimationSetup.AddTo(sceneObject, definition);
+    private void Decorate(SceneObject sceneObject, LevelObjectDefinition definition)
+    {
+        IdleAnimationSetup.AddTo(sceneObject, definition);
+        TapSoundSetup.AddTo(sceneObject, definition, Sounds);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Spyglass.Game.Feedback;
 using Spyglass.Game.State;
 using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Scenes;
@@ -11,6 +12,15 @@ public sealed partial class GamePlayManager
 {
     // How long the note about a damaged level stays on screen.
     private const float ProblemSeconds = 5f;
+
+    // The menu starts the music; a run that opens straight into a level starts it here, once.
+    private static void StartMusicIfSilent()
+    {
+        if (SoundManager.instance is { loopSources: [{ Clip: null }, ..] } sound)
+        {
+            sound.GamePlayBgSound();
+        }
+    }
 
     private void LoadLevel() => FillRows(thief: false);
 

@@ -173,6 +173,7 @@ public sealed partial class GamePlayManager : Component
         }
 
         PlayedLevel = levelNo;
+        StartMusicIfSilent();
         levelNameText.Text = levelNo < levelName.Length ? levelName[levelNo] : "";
         hintText.Text = Decimal(GlobalValues.Hints);
         coinText.Text = Decimal(GlobalValues.Coins);

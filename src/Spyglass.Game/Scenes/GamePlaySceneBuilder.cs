@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spyglass.Game.Content;
+using Spyglass.Game.Feedback;
 using Spyglass.Game.Gameplay;
 using Spyglass.Platform.Effects;
 using Spyglass.Platform.Rendering;
@@ -41,6 +42,8 @@ public sealed class GamePlaySceneBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         var sprites = content.Sprites;
+        // The first scene that opens keeps the sound service for the whole run; later copies remove themselves.
+        SoundManagerSetup.Create(new SceneObject("SoundManager"), content.Sounds);
         var cameraObject = new SceneObject("Main Camera") { LocalPosition = new Vector3(0f, -1.5f, -10f) };
         var cam = cameraObject.Add<OrthographicCamera>();
         cam.BackgroundColour = Colour.FromBytes(118, 186, 232);
