@@ -15,8 +15,9 @@ namespace Spyglass.Game.Gameplay;
 /// </summary>
 public sealed class CameraMovement : Component
 {
-    // The logged line when there is no level background to measure.
+    // The lines logged when the camera cannot be set up; it then stays where the scene put it.
     internal const string NoBackgroundMessage = "CameraMovement: the level has no background to keep the camera over; the camera stays still.";
+    internal const string NoCameraMessage = "CameraMovement: no camera is set; the camera stays still.";
 
     public GamePlayManager gamePlayManager = null!;
     public OrthographicCamera cam = null!;
@@ -88,7 +89,7 @@ public sealed class CameraMovement : Component
         var background = gamePlayManager?.levelManager?.bg;
         if (background is null || cam is null)
         {
-            Log.Error(NoBackgroundMessage);
+            Log.Error(background is null ? NoBackgroundMessage : NoCameraMessage);
             return;
         }
 

@@ -31,7 +31,12 @@ internal sealed class CameraFixture : IDisposable
     /// <summary>A point on the button in the top-right corner.</summary>
     public static readonly Vector2 OnButton = new(1820f, 980f);
 
-    public CameraFixture(bool withLevel = true, bool withBackground = true, Vector3? backgroundPosition = null, Vector3? backgroundScale = null)
+    public CameraFixture(
+        bool withLevel = true,
+        bool withBackground = true,
+        bool withCameraReference = true,
+        Vector3? backgroundPosition = null,
+        Vector3? backgroundScale = null)
     {
         Host = new HeadlessHost();
         var cameraObject = new SceneObject("Main Camera");
@@ -64,7 +69,7 @@ internal sealed class CameraFixture : IDisposable
 
         Movement = cameraObject.Add<CameraMovement>();
         Movement.gamePlayManager = Manager;
-        Movement.cam = Camera;
+        Movement.cam = withCameraReference ? Camera : null!;
         Movement.zoomStep = PinchStep;
         Movement.minCamSize = MinSize;
         Movement.maxCamSize = MaxSize;

@@ -49,11 +49,13 @@ public class CameraMovementTests
     }
 
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, false)]
-    public void Without_a_loaded_level_one_error_is_logged_and_the_camera_stays_still(bool withLevel, bool withBackground)
+    [InlineData(false, false, true, CameraMovement.NoBackgroundMessage)]
+    [InlineData(true, false, true, CameraMovement.NoBackgroundMessage)]
+    [InlineData(true, true, false, CameraMovement.NoCameraMessage)]
+    public void Without_a_loaded_level_or_a_camera_one_error_is_logged_and_the_camera_stays_still(
+        bool withLevel, bool withBackground, bool withCameraReference, string error)
     {
-        using var scene = new CameraFixture(withLevel, withBackground);
+        using var scene = new CameraFixture(withLevel, withBackground, withCameraReference);
         var start = scene.Camera.Position;
 
         scene.Host.Pointer.Drag(CameraFixture.Centre, CameraFixture.Centre + new Vector2(400f, 200f));
@@ -64,7 +66,7 @@ public class CameraMovementTests
         scene.Movement.ZoomIn();
         scene.Movement.ZoomOut();
 
-        Assert.Equal([CameraMovement.NoBackgroundMessage], scene.Host.Log.ErrorLines);
+        Assert.Equal([error], scene.Host.Log.ErrorLines);
         Assert.Equal(start, scene.Camera.Position);
         Assert.Equal(CameraFixture.StartSize, scene.Camera.OrthographicSize);
         Assert.Equal(new Vector3(3f, 4f, -10f), scene.Movement.ClampCamera(new Vector3(3f, 4f, 7f)));
