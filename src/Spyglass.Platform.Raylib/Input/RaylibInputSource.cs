@@ -10,13 +10,16 @@ namespace Spyglass.Platform.Raylib.Input;
 /// Reads the mouse and keyboard into the game's input, converting from the window's y-down
 /// convention to y-up screen pixels: the left button as the primary pointer (the input model also
 /// reports it as touch 0 while held), the wheel and the + and - keys as zoom requests about the
-/// cursor, the arrow keys as pan requests, Escape as back. The desktop window library reports no
-/// real touch points of its own (its "touch" is the mouse again), so none are added here.
+/// cursor, the arrow keys and WASD as pan requests, Escape as back. The desktop window library
+/// reports no real touch points of its own (its "touch" is the mouse again), so none are added here.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
-    /// <summary>How fast the arrow keys move the view, in screen pixels per second.</summary>
-    public float PanSpeed { get; set; } = 900f;
+    /// <summary>
+    /// How fast the arrow keys and WASD move the view, in screen heights per second, so the view
+    /// crosses itself in the same time at any window size; diagonals are no faster.
+    /// </summary>
+    public float PanSpeed { get; set; } = 0.8f;
 
     /// <summary>Zoom steps per second while + or - is held.</summary>
     public float KeyZoomRate { get; set; } = 4f;
@@ -46,9 +49,13 @@ public sealed class RaylibInputSource : IInputSource
         }
 
         var pan = new Vector2(
-            (RL.IsKeyDown(KeyboardKey.Right) ? 1f : 0f) - (RL.IsKeyDown(KeyboardKey.Left) ? 1f : 0f),
-            (RL.IsKeyDown(KeyboardKey.Up) ? 1f : 0f) - (RL.IsKeyDown(KeyboardKey.Down) ? 1f : 0f));
-        input.PanRequest = pan * (PanSpeed * seconds);
+            (Held(KeyboardKey.Right, KeyboardKey.D) ? 1f : 0f) - (Held(KeyboardKey.Left, KeyboardKey.A) ? 1f : 0f),
+            (Held(KeyboardKey.Up, KeyboardKey.W) ? 1f : 0f) - (Held(KeyboardKey.Down, KeyboardKey.S) ? 1f : 0f));
+        if (pan != Vector2.Zero)
+        {
+            input.PanRequest = Vector2.Normalize(pan) * (PanSpeed * screen.Height * seconds);
+        }
+
         input.BackPressed = RL.IsKeyPressed(KeyboardKey.Escape);
     }
 

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Spyglass.Platform.Input;
+using Spyglass.Platform.Scenes;
+using Spyglass.Platform.Ui;
+
+namespace Spyglass.Game.Gameplay;
+
+/// <summary>
+/// The desktop's own ways to move the gameplay camera, next to the touch gestures of
+/// <see cref="CameraMovement"/>: the wheel, a trackpad pinch and the + and - keys zoom about the
+/// cursor within the same size limits, and the arrow keys and WASD pan, eased in and out. A mouse
+/// drag needs nothing here, since the held button already arrives as one finger. Nothing happens
+/// while the pointer is over the UI, or before the camera has measured its playfield.
+/// </summary>
+public sealed class DesktopCameraControls : Component
+{
+    /// <summary>The touch controller whose camera, limits and clamp these controls share.</summary>
+    public CameraMovement cameraMovement = null!;
+
+    /// <summary>What one zoom step multiplies the camera size by; below 1, so a positive step comes closer.</summary>
+    public float zoomPerStep = 0.85f;
+
+    /// <summary>
+    /// How quickly a key pan catches up with the keys, in seconds: the time for the view to cover
+    /// about two thirds of what is still owed. Zero moves at once.
+    /// </summary>
+    public float panEasing = 0.06f;
+
+    // Screen pixels asked for by the keys and not travelled yet.
+    private Vector2 panOwed;
+
+    /// <inheritdoc />
+    protected override void OnUpdate()
+    {
+        var movement = cameraMovement;
+        if (movement is null || !movement.HasPlayfield)
+        {
+            return;
+        }
+
+        var input = World.Input;
+        var ui = UiSystem.Of(World);
+        if (ui.IsOverUi(input.PointerPosition))
+        {
+            panOwed = Vector2.Zero;
+            return;
+        }
+
+        if (input.Zoom is { } zoom && !ui.IsOverUi(zoom.ScreenPoint))
+        {
+            ZoomAbout(movement, zoom);
+        }
+
+        panOwed += input.PanRequest;
+        if (panOwed != Vector2.Zero)
+        {
+            Pan(movement);
+        }
+    }
+
+    private void ZoomAbout(CameraMovement movement, ZoomRequest zoom)
+    {
+        var cam = movement.cam;
+        var before = cam.ScreenToWorld(zoom.ScreenPoint);
+        var size = cam.OrthographicSize * MathF.Pow(zoomPerStep, zoom.Steps);
+        if (size < movement.minCamSize)
+        {
+            size = movement.minCamSize;
+        }
+        else if (size > movement.maxCamSize)
+        {
+            size = movement.maxCamSize;
+        }
+
+        cam.OrthographicSize = size;
+
+        // Shift by however far the point under the cursor slid, so it stays under the cursor.
+        var after = cam.ScreenToWorld(zoom.ScreenPoint);
+        cam.Position = movement.ClampCamera(cam.Position + new Vector3(before - after, 0f));
+    }
+
+    private void Pan(CameraMovement movement)
+    {
+        var share = panEasing > 0f ? 1f - MathF.Exp(-Time.UnscaledDeltaTime / panEasing) : 1f;
+
+        // A remainder too small to see is travelled at once, so the glide ends.
+        var step = panOwed.LengthSquared() < 0.01f ? panOwed : panOwed * share;
+        panOwed -= step;
+
+        // Pixels become world units at the present size, so a key press crosses the same share of the view at any zoom.
+        var cam = movement.cam;
+        var wanted = cam.Position + new Vector3(step / cam.PixelsPerWorldUnit, 0f);
+        var clamped = movement.ClampCamera(wanted);
+        cam.Position = clamped;
+
+        // Against an edge the rest of the glide would only push into it.
+        if (clamped.X != wanted.X)
+        {
+            panOwed.X = 0f;
+        }
+
+        if (clamped.Y != wanted.Y)
+        {
+            panOwed.Y = 0f;
+        }
+    }
+}
