@@ -9,8 +9,9 @@ namespace Spyglass.Game.Gameplay;
 /// The desktop's own ways to move the gameplay camera, next to the touch gestures of
 /// <see cref="CameraMovement"/>: the wheel, a trackpad pinch and the + and - keys zoom about the
 /// cursor within the same size limits, and the arrow keys and WASD pan, eased in and out. A mouse
-/// drag needs nothing here, since the held button already arrives as one finger. Nothing happens
-/// while the pointer is over the UI, or before the camera has measured its playfield.
+/// drag needs nothing here, since the held button already arrives as one finger. A zoom aimed at the
+/// UI does nothing (the wheel there scrolls the list); the keys pan wherever the cursor rests.
+/// Nothing moves before the camera has measured its playfield.
 /// </summary>
 public sealed class DesktopCameraControls : Component
 {
@@ -39,14 +40,7 @@ public sealed class DesktopCameraControls : Component
         }
 
         var input = World.Input;
-        var ui = UiSystem.Of(World);
-        if (ui.IsOverUi(input.PointerPosition))
-        {
-            panOwed = Vector2.Zero;
-            return;
-        }
-
-        if (input.Zoom is { } zoom && !ui.IsOverUi(zoom.ScreenPoint))
+        if (input.Zoom is { } zoom && !UiSystem.Of(World).IsOverUi(zoom.ScreenPoint))
         {
             ZoomAbout(movement, zoom);
         }

@@ -102,19 +102,23 @@ public class DesktopCameraControlsTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Zoom_and_keys_do_nothing_while_the_pointer_is_over_the_ui(bool onButton)
+    public void A_zoom_over_the_ui_does_nothing_but_the_keys_still_pan(bool onButton)
     {
         using var scene = new CameraFixture();
         var overUi = onButton ? CameraFixture.OnButton : CameraFixture.OnStrip;
 
         scene.Host.Pointer.Zoom(2f, overUi);
         scene.Host.Pointer.MoveTo(overUi);
-        scene.Host.Pointer.Pan(new Vector2(200f, 100f));
         scene.Host.Pointer.Zoom(-2f, overUi);
         scene.Host.Step(30);
 
         Assert.Equal(CameraFixture.StartSize, scene.Camera.OrthographicSize);
         Assert.Equal(new Vector3(0f, 0f, -10f), scene.Camera.Position);
+
+        scene.Host.Pointer.Pan(new Vector2(200f, 100f));
+        scene.Host.Step(60);
+        Assert.NotEqual(0f, scene.Camera.Position.X);
+        Assert.Equal(CameraFixture.StartSize, scene.Camera.OrthographicSize);
     }
 
     [Fact]
