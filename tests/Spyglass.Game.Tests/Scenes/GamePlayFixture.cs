@@ -17,24 +17,36 @@ namespace Spyglass.Game.Tests.Scenes;
 // temporary folder with the content build's real pictures.
 internal sealed class GamePlayFixture : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("spyglass-levels-").FullName;
+    // A folder of levels written for the test, deleted afterwards; null for the committed levels.
+    private readonly string? folder;
 
     public GamePlayFixture(params JsonObject[] levels)
+        : this(new SceneOptions(), levels)
     {
+    }
+
+    public GamePlayFixture(SceneOptions options, params JsonObject[] levels)
+        : this(Directory.CreateTempSubdirectory("spyglass-levels-").FullName, options)
+    {
+        folder = Content.LevelsFolder;
         for (var i = 0; i < levels.Length; i++)
         {
             File.WriteAllText(Path.Combine(folder, $"level{i.ToString(CultureInfo.InvariantCulture)}.json"), levels[i].ToJsonString());
         }
+    }
 
-        Content = new GameContent(ContentPaths.ContentFolder, folder);
-        Host = new HeadlessHost(scenes => GameScenes.Register(scenes, Content, Options));
+    private GamePlayFixture(string levelsFolder, SceneOptions options)
+    {
+        Content = new GameContent(ContentPaths.ContentFolder, levelsFolder);
+        Host = new HeadlessHost(scenes => GameScenes.Register(scenes, Content, options));
         // New players get guided hints that move the camera, and the rating request covers the
         // screen after a few taps; most tests are about something else.
         Store.SetInt(PrefKeys.Assistance, 1);
         Store.SetInt(PrefKeys.IsRated, 1);
     }
 
-    public SceneOptions Options { get; init; } = new();
+    // The game's own levels.
+    public static GamePlayFixture Committed(SceneOptions? options = null) => new(ContentPaths.LevelsDirectory, options ?? new SceneOptions());
 
     public HeadlessHost Host { get; }
 
@@ -74,7 +86,10 @@ internal sealed class GamePlayFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Directory.Delete(folder, recursive: true);
+        if (folder is not null)
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     // A level on a 40 x 22.5 background at the origin; each object is (sprite, name, x, y).
