@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spyglass.Game.Feedback;
 using Spyglass.Game.Gameplay;
 using Spyglass.Game.State;
 using Spyglass.Platform.Physics;
@@ -305,5 +306,36 @@ public class TapMatchingTests
         Assert.Equal(3, game.Manager.assistanceCounter);
         Assert.Equal(1, game.Store.GetInt(PrefKeys.Assistance));
         Assert.False(game.Manager.hint.Child(0).Active);
+    }
+
+    [Fact]
+    public void Each_arrival_plays_the_step_sound_except_the_one_that_completes_the_level()
+    {
+        using var game = new GamePlayFixture(Level(["duck"], thief: false, Spread(("duck", "a"), ("duck", "b"))));
+        game.Start();
+        var sound = SoundManager.instance!;
+        bool StepSoundPlays() => sound.audioSources.Any(s => s.IsPlaying && s.Clip == sound.stepComplet);
+
+        game.Tap("a");
+        game.Host.RunUntil(() => !game.Object("a").Active, what: "The first arrival");
+        Assert.True(StepSoundPlays());
+        game.Host.RunFor(3f);
+        game.Tap("b");
+        game.Host.RunUntil(() => !game.Object("b").Active, what: "The last arrival");
+        Assert.False(StepSoundPlays());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_find_sounds_only_while_sound_is_on(bool soundOn)
+    {
+        using var game = Farm();
+        GlobalValues.Sound = soundOn;
+        game.Start();
+        var sound = SoundManager.instance!;
+        game.Tap("duck a");
+
+        Assert.Equal(soundOn, sound.audioSources.Any(s => s.IsPlaying && s.Clip == sound.select));
     }
 }
