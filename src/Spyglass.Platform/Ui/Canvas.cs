@@ -240,11 +240,7 @@ public sealed class Canvas : Component
     protected override void OnDisabled() => system?.Unregister(this);
 
     /// <inheritdoc />
-    protected override void OnUpdate()
-    {
-        Refresh();
-        system?.ProcessFrame();
-    }
+    protected override void OnUpdate() => Refresh();
 
     /// <inheritdoc />
     protected override void OnLateUpdate() => Refresh();
