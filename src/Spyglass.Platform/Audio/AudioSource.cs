@@ -7,6 +7,11 @@ namespace Spyglass.Platform.Audio;
 /// playing from <see cref="Play"/> until its clip's length has passed (for ever while it loops),
 /// whether or not a sound device exists, so the game behaves the same in the window, on a machine
 /// without sound and in the headless host. Disabling the source or its object stops it.
+/// <para>
+/// A stopped source can be paused too: it then holds its clip at the start, so a player who has
+/// switched music off still has the chosen track waiting, and <see cref="Resume"/> or
+/// <see cref="Play"/> starts it. Its voice is started only then.
+/// </para>
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -14,6 +19,7 @@ public sealed class AudioSource : Component
     private float volume = 1f;
     private IAudioVoice? voice;
     private bool voiceLoops;
+    private bool voiceStarted;
     private long resumedInFrame;
 
     /// <summary>The clip to play. Giving the source another clip stops it.</summary>
@@ -72,24 +78,32 @@ public sealed class AudioSource : Component
         State = AudioSourceState.Playing;
         PlaybackPosition = 0;
         MarkResumed();
-        voice ??= AudioOutput.Backend.CreateVoice();
-        voiceLoops = Loop;
-        voice.Start(clip, voiceLoops, volume);
+        StartVoice(clip);
     }
 
-    /// <summary>Holds a playing source where it is; does nothing otherwise.</summary>
+    /// <summary>
+    /// Holds a playing source where it is. A stopped source with a clip is held at the start of its
+    /// clip (unless it is disabled or its object inactive, as for <see cref="Play"/>). Does nothing
+    /// without a clip or to a source already paused.
+    /// </summary>
     public void Pause()
     {
-        if (State != AudioSourceState.Playing)
+        switch (State)
         {
-            return;
+            case AudioSourceState.Playing:
+                State = AudioSourceState.Paused;
+                voice?.Pause();
+                break;
+            case AudioSourceState.Stopped when clip is not null && SceneObject?.World is not null && IsActiveAndEnabled:
+                // Nothing reaches the device until the source really plays.
+                State = AudioSourceState.Paused;
+                PlaybackPosition = 0;
+                voiceStarted = false;
+                break;
         }
-
-        State = AudioSourceState.Paused;
-        voice?.Pause();
     }
 
-    /// <summary>Carries a paused source on from where it was held; does nothing otherwise.</summary>
+    /// <summary>Carries a paused source on from where it was held (from the start when it was paused while stopped); does nothing otherwise.</summary>
     public void Resume()
     {
         if (State != AudioSourceState.Paused || !IsActiveAndEnabled)
@@ -99,7 +113,14 @@ public sealed class AudioSource : Component
 
         State = AudioSourceState.Playing;
         MarkResumed();
-        voice?.Resume();
+        if (voiceStarted)
+        {
+            voice?.Resume();
+        }
+        else if (clip is not null)
+        {
+            StartVoice(clip);
+        }
     }
 
     /// <summary>Stops the source; the next <see cref="Play"/> starts from the beginning.</summary>
@@ -110,9 +131,14 @@ public sealed class AudioSource : Component
             return;
         }
 
+        var hadVoice = voiceStarted;
         State = AudioSourceState.Stopped;
         PlaybackPosition = 0;
-        voice?.Stop();
+        voiceStarted = false;
+        if (hadVoice)
+        {
+            voice?.Stop();
+        }
     }
 
     /// <summary>Advances the source's clock; a start in this frame counts from the next one, wherever in the frame it came.</summary>
@@ -131,9 +157,7 @@ public sealed class AudioSource : Component
 
         if (!Loop || clip.Length <= 0f)
         {
-            State = AudioSourceState.Stopped;
-            PlaybackPosition = 0;
-            voice?.Stop();
+            Stop();
             return;
         }
 
@@ -161,9 +185,18 @@ public sealed class AudioSource : Component
     {
         // A copy starts quiet and gets a voice of its own.
         voice = null;
+        voiceStarted = false;
         State = AudioSourceState.Stopped;
         PlaybackPosition = 0;
     }
 
     private void MarkResumed() => resumedInFrame = Time.FrameCount;
+
+    private void StartVoice(AudioClip playing)
+    {
+        voice ??= AudioOutput.Backend.CreateVoice();
+        voiceLoops = Loop;
+        voiceStarted = true;
+        voice.Start(playing, voiceLoops, volume);
+    }
 }

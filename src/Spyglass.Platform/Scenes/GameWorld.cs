@@ -3,6 +3,7 @@ using Spyglass.Platform.Input;
 using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Timing;
 using Spyglass.Platform.Tweening;
+using Spyglass.Platform.Ui;
 
 namespace Spyglass.Platform.Scenes;
 
@@ -21,6 +22,7 @@ public sealed class GameWorld
     private readonly List<Component> everyComponent = [];
     private readonly List<SceneObject> kept = [];
     private bool removalsPending;
+    private UiSystem? ui;
 
     /// <summary>Creates a world with an empty scene named "Empty".</summary>
     public GameWorld()
@@ -103,10 +105,12 @@ public sealed class GameWorld
     }
 
     /// <summary>
-    /// Runs one frame: sample input; apply objects and components added or removed since the last
-    /// frame; start new components; update; run due delayed calls; resume routines waiting on time or
-    /// the next frame; advance tweens; late update; draw; resume routines waiting for the end of the
-    /// frame; apply a pending scene switch.
+    /// Runs one frame: sample input; route the pointer through the UI (hover, press, click, drag,
+    /// wheel), so every update of the frame sees this frame's button presses whatever was created
+    /// first; apply objects and components added or removed since the last frame; start new
+    /// components; update; run due delayed calls; resume routines waiting on time or the next frame;
+    /// advance tweens; late update; draw; resume routines waiting for the end of the frame; apply a
+    /// pending scene switch.
     /// </summary>
     public void Step(float realDeltaSeconds)
     {
@@ -114,6 +118,7 @@ public sealed class GameWorld
         Input.BeginFrame();
         InputSource?.Sample(Input, Screen);
         Input.EndSample();
+        (ui ??= UiSystem.Of(this)).ProcessFrame();
         ApplyPending();
         StartNewComponents();
         for (var i = 0; i < updating.Count; i++)

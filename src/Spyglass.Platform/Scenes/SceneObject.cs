@@ -21,6 +21,9 @@ public sealed class SceneObject
     private float worldZ;
     private float worldRotation;
     private Vector3 worldScale;
+    private int transformVersion;
+    private ITreePlacer? ownPlacer;
+    private ITreePlacer? placer;
 
     /// <summary>Creates an object at the root of the scene being built or played in the current world.</summary>
     /// <exception cref="InvalidOperationException">No world is running; use <see cref="CreateTemplate"/>.</exception>
@@ -98,7 +101,14 @@ public sealed class SceneObject
     public bool IsActiveInTree => activeInTree;
 
     /// <summary>Counts changes of the world transform, so caches (bounds, broad phases) can tell when to refresh.</summary>
-    public int TransformVersion { get; private set; }
+    public int TransformVersion
+    {
+        get
+        {
+            placer?.PlaceNow();
+            return transformVersion;
+        }
+    }
 
     /// <summary>
     /// Raised each time <see cref="TransformVersion"/> moves on, so an index of objects by place (the
@@ -139,7 +149,10 @@ public sealed class SceneObject
         }
     }
 
-    /// <summary>Position in world units.</summary>
+    /// <summary>
+    /// Position in world units. Under a canvas it is where the canvas puts the object at this moment,
+    /// so a camera-space element read right after the camera moved already has its new place.
+    /// </summary>
     public Vector3 WorldPosition
     {
         get
@@ -302,6 +315,7 @@ public sealed class SceneObject
         }
 
         MarkWorldDirty();
+        RefreshPlacer(parent?.placer);
         RefreshActiveInTree(parent?.activeInTree ?? true);
     }
 
@@ -498,6 +512,16 @@ public sealed class SceneObject
         MarkWorldDirty();
     }
 
+    /// <summary>
+    /// Makes <paramref name="value"/> place this object before any world read of it or of an object
+    /// below it (null removes it); a nearer placer below takes over for its own subtree.
+    /// </summary>
+    internal void SetPlacer(ITreePlacer? value)
+    {
+        ownPlacer = value;
+        RefreshPlacer(Parent?.placer);
+    }
+
     internal void AddCopiedComponent(Component component)
     {
         component.SceneObject = this;
@@ -511,6 +535,22 @@ public sealed class SceneObject
         child.Parent = this;
         child.Scene = null;
         children.Add(child);
+        child.RefreshPlacer(placer);
+    }
+
+    private void RefreshPlacer(ITreePlacer? inherited)
+    {
+        var now = ownPlacer ?? inherited;
+        if (ReferenceEquals(now, placer))
+        {
+            return;
+        }
+
+        placer = now;
+        foreach (var child in children)
+        {
+            child.RefreshPlacer(now);
+        }
     }
 
     private void Detach()
@@ -569,7 +609,7 @@ public sealed class SceneObject
     private void MarkWorldDirty()
     {
         worldDirty = true;
-        TransformVersion++;
+        transformVersion++;
         TransformChanged?.Invoke(this);
         foreach (var child in children)
         {
@@ -579,6 +619,8 @@ public sealed class SceneObject
 
     private void Refresh()
     {
+        // A canvas above may have to follow its camera first; that marks this object dirty if it moved.
+        placer?.PlaceNow();
         if (!worldDirty)
         {
             return;

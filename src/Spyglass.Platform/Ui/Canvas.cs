@@ -14,7 +14,7 @@ namespace Spyglass.Platform.Ui;
 /// its children, children by index, so later ones are drawn on top.
 /// </para>
 /// </summary>
-public sealed class Canvas : Component
+public sealed class Canvas : Component, ITreePlacer
 {
     private readonly List<UiElement> drawList = [];
     private CanvasMode mode;
@@ -31,6 +31,7 @@ public sealed class Canvas : Component
     private float lastRootScale;
     private Matrix3x2 worldToScreen = Matrix3x2.Identity;
     private UiSystem? system;
+    private bool placing;
 
     /// <summary>Over the screen, or in a camera's space.</summary>
     public CanvasMode Mode
@@ -163,20 +164,37 @@ public sealed class Canvas : Component
         Collect(SceneObject, clipping: false, default);
     }
 
-    /// <summary>Places the root and sizes its rectangle for the present screen and camera.</summary>
+    /// <summary>
+    /// Places the root and sizes its rectangle for the present screen and camera. Every world read of
+    /// an object of the canvas calls it first (see <see cref="ITreePlacer"/>), so it returns at once
+    /// when nothing moved.
+    /// </summary>
     internal void SyncRoot()
     {
-        if (SceneObject is not { World: { } world } root)
+        if (placing || SceneObject is not { World: { } world } root)
         {
             return;
         }
 
+        placing = true;
+        try
+        {
+            Place(world, root);
+        }
+        finally
+        {
+            placing = false;
+        }
+    }
+
+    private void Place(GameWorld world, SceneObject root)
+    {
         var screen = world.Screen;
         var followsCamera = mode == CanvasMode.Camera && camera is not null;
         var pixelSize = followsCamera
             ? new Vector2(screen.Height * Positive(camera!.Aspect, screen.Aspect), screen.Height)
             : new Vector2(screen.Width, screen.Height);
-        var scale = ComputeScale(pixelSize);
+        var scale = !settingsChanged && pixelSize == lastPixelSize ? ScaleFactor : ComputeScale(pixelSize);
         Vector3 rootPosition;
         float rootScale;
         if (followsCamera)
@@ -223,7 +241,17 @@ public sealed class Canvas : Component
     }
 
     /// <inheritdoc />
-    protected override void OnCreated() => CreationSequence = UiSystem.NextSequence();
+    void ITreePlacer.PlaceNow() => SyncRoot();
+
+    /// <inheritdoc />
+    protected override void OnCreated()
+    {
+        CreationSequence = UiSystem.NextSequence();
+        SceneObject.SetPlacer(this);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroyed() => SceneObject.SetPlacer(null);
 
     /// <inheritdoc />
     protected override void OnEnabled()
@@ -240,11 +268,7 @@ public sealed class Canvas : Component
     protected override void OnDisabled() => system?.Unregister(this);
 
     /// <inheritdoc />
-    protected override void OnUpdate()
-    {
-        Refresh();
-        system?.ProcessFrame();
-    }
+    protected override void OnUpdate() => Refresh();
 
     /// <inheritdoc />
     protected override void OnLateUpdate() => Refresh();

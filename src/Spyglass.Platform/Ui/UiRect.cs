@@ -179,8 +179,19 @@ public sealed class UiRect : Component
     /// <summary>The screen position of the rectangle's centre, in pixels.</summary>
     public Vector2 ScreenCenter => Vector2.Transform(Rect.Center, ScreenMatrix);
 
-    /// <summary>The world position of the rectangle's centre (scene units for a canvas in a camera's space).</summary>
-    public Vector2 WorldCenter => SceneObject.TransformPoint(Rect.Center);
+    /// <summary>
+    /// The world position of the rectangle's centre (scene units for a canvas in a camera's space),
+    /// where the canvas puts it at this moment: a camera moved just before is already followed.
+    /// </summary>
+    public Vector2 WorldCenter
+    {
+        get
+        {
+            // The transform first: following the camera or the screen may lay the rectangle out again.
+            var toWorld = SceneObject.LocalToWorld;
+            return Vector2.Transform(Rect.Center, toWorld);
+        }
+    }
 
     /// <summary>Gets or adds the rectangle of <paramref name="sceneObject"/>.</summary>
     public static UiRect Of(SceneObject sceneObject)
@@ -216,8 +227,12 @@ public sealed class UiRect : Component
         SizeOffset = size - (anchorMax - anchorMin) * parentSize;
     }
 
-    /// <summary>Writes the four corners in world space: lower-left, lower-right, upper-right, upper-left.</summary>
-    public void GetWorldCorners(Span<Vector2> corners) => TransformCorners(Rect, SceneObject.LocalToWorld, corners);
+    /// <summary>Writes the four corners in world space, as the canvas places them at this moment: lower-left, lower-right, upper-right, upper-left.</summary>
+    public void GetWorldCorners(Span<Vector2> corners)
+    {
+        var toWorld = SceneObject.LocalToWorld;
+        TransformCorners(Rect, toWorld, corners);
+    }
 
     /// <summary>Writes the four corners in screen pixels: lower-left, lower-right, upper-right, upper-left.</summary>
     public void GetScreenCorners(Span<Vector2> corners)

@@ -6,8 +6,8 @@ namespace Spyglass.Platform.Ui;
 
 /// <summary>
 /// The UI of one game world: its canvases, the pointer's path through them (hover, press, click,
-/// drag, wheel), the selected element, and whether a screen point is over the UI. It processes the
-/// pointer once per frame, during the update of the first canvas that runs.
+/// drag, wheel), the selected element, and whether a screen point is over the UI. The world's frame
+/// hands it the pointer once per frame, right after sampling input and before any component updates.
 /// <para>
 /// A press goes to the nearest <see cref="IUiPressHandler"/> above the top element under the pointer.
 /// Its click fires on release only if the release lands on that same handler and no drag took the
@@ -125,7 +125,7 @@ public sealed class UiSystem
 
     internal void MarkOrderChanged() => orderChanged = true;
 
-    /// <summary>Routes this frame's primary pointer through the UI; runs once per frame.</summary>
+    /// <summary>Routes this frame's primary pointer through the UI; <see cref="GameWorld.Step"/> calls it once per frame.</summary>
     internal void ProcessFrame()
     {
         var frame = world.Time.FrameCount;

@@ -86,17 +86,90 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void Pause_and_resume_do_nothing_to_a_source_in_the_wrong_state()
+    public void Resume_does_nothing_to_a_stopped_or_playing_source_and_pause_nothing_without_a_clip()
     {
         var source = NewSource(AudioClip.Silent("speech", 1f));
 
-        source.Pause();
+        source.Resume();
         Assert.Equal(AudioSourceState.Stopped, source.State);
 
         source.Play();
         source.Resume();
         host.Step(10);
         Assert.Equal(10 / 60.0, source.PlaybackPosition, 4);
+
+        var empty = new SceneObject("empty").Add<AudioSource>();
+        empty.Pause();
+        Assert.Equal(AudioSourceState.Stopped, empty.State);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Pausing_a_stopped_source_holds_its_clip_at_the_start_until_resumed_or_played(bool byPlay)
+    {
+        var source = NewSource(AudioClip.Silent("music", 1f));
+
+        source.Pause();
+        host.Step(90);
+
+        Assert.True(source.IsPaused);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0, source.PlaybackPosition);
+
+        if (byPlay)
+        {
+            source.Play();
+        }
+        else
+        {
+            source.Resume();
+        }
+
+        Assert.True(source.IsPlaying);
+        Assert.Equal(60, FramesUntilSilent(source));
+    }
+
+    [Fact]
+    public void A_new_clip_then_a_pause_leaves_the_source_holding_the_new_clip_and_the_voice_starts_only_on_resume()
+    {
+        var backend = new RecordingAudioBackend();
+        AudioOutput.Backend = backend;
+        var source = NewSource(AudioClip.Silent("first track", 2f));
+        source.Loop = true;
+        source.Play();
+        host.Step(30);
+
+        var next = AudioClip.Silent("second track", 2f);
+        source.Clip = next;
+        source.Pause();
+        host.Step(30);
+
+        Assert.Same(next, source.Clip);
+        Assert.True(source.IsPaused);
+        Assert.Equal(0, source.PlaybackPosition);
+        Assert.Equal(["1 start first track loop at 1", "1 stop"], backend.Calls);
+
+        source.Resume();
+        host.Step(30);
+
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.5, source.PlaybackPosition, 4);
+        Assert.Equal(["1 start first track loop at 1", "1 stop", "1 start second track loop at 1"], backend.Calls);
+    }
+
+    [Fact]
+    public void A_stopped_source_that_is_disabled_or_inactive_does_not_take_a_pause()
+    {
+        var source = NewSource(AudioClip.Silent("music", 1f));
+        source.Enabled = false;
+        source.Pause();
+        Assert.Equal(AudioSourceState.Stopped, source.State);
+
+        source.Enabled = true;
+        source.SceneObject.Active = false;
+        source.Pause();
+        Assert.Equal(AudioSourceState.Stopped, source.State);
     }
 
     [Fact]

@@ -1,8 +1,10 @@
 using System.Collections;
+using System.Numerics;
 using Spyglass.Platform.Headless;
 using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Scenes;
 using Spyglass.Platform.Timing;
+using Spyglass.Platform.Ui;
 
 namespace Spyglass.Platform.Tests.Scenes;
 
@@ -44,21 +46,103 @@ public class FrameOrderTests
         public void Draw(GameWorld world) => journal.Add($"draw{world.Time.FrameCount}");
     }
 
+    private sealed class PressProbe : UiElement, IUiPressHandler
+    {
+        public List<string> Journal { get; set; } = [];
+
+        public void OnPointerPressed(in UiPointerEvent pointer) => Journal.Add($"pressed{Time.FrameCount}");
+
+        public void OnPointerReleased(in UiPointerEvent pointer) => Journal.Add($"released{Time.FrameCount}");
+
+        public void OnPointerClicked(in UiPointerEvent pointer) => Journal.Add($"clicked{Time.FrameCount}");
+    }
+
     [Fact]
     public void One_frame_runs_its_stages_in_the_documented_order()
     {
-        using var host = new HeadlessHost(scenes => scenes.Register("S", _ => new SceneObject("probe").Add<StageProbe>()));
+        using var host = new HeadlessHost(scenes => scenes.Register("S", _ =>
+        {
+            new SceneObject("probe").Add<StageProbe>();
+            var canvas = Canvas.CreateOverlay("Canvas");
+            UiRect.Create("Pad", canvas.SceneObject).Stretch().SceneObject.Add<PressProbe>();
+        }));
         host.StartScene("S");
         var probe = host.World.ActiveScene.Find("probe")!.Require<StageProbe>();
+        host.World.ActiveScene.Find("Canvas/Pad")!.Require<PressProbe>().Journal = probe.Journal;
         host.World.Renderer = new DrawProbe(probe.Journal);
+        host.Pointer.Tap(new Vector2(300, 300));
 
         host.Step(2);
 
-        // Frame 2 starts the component; its zero-delay call runs after update in the same frame,
-        // the next-frame routine resumes in frame 3 before the late update, end of frame after drawing.
+        // The UI takes the pointer before anything starts or updates. Frame 2 starts the component;
+        // its zero-delay call runs after update in the same frame, the next-frame routine resumes in
+        // frame 3 before the late update, end of frame after drawing.
         Assert.Equal(
-            ["start", "update2", "delayed2", "late2", "draw2", "endOfFrame2", "update3", "routine3", "late3", "draw3"],
+            [
+                "pressed2", "start", "update2", "delayed2", "late2", "draw2", "endOfFrame2",
+                "released3", "clicked3", "update3", "routine3", "late3", "draw3",
+            ],
             probe.Journal);
+    }
+
+    private sealed class ClickWatcher : Component
+    {
+        public UiButton? Button { get; set; }
+
+        public long ClickedInFrame { get; set; } = -1;
+
+        public long SeenInFrame { get; private set; } = -1;
+
+        protected override void OnUpdate()
+        {
+            if (ClickedInFrame == Time.FrameCount)
+            {
+                SeenInFrame = Time.FrameCount;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_click_is_seen_by_every_update_of_its_frame_whatever_was_created_first(bool watcherFirst)
+    {
+        using var host = new HeadlessHost();
+        var watcher = watcherFirst ? new SceneObject("watcher").Add<ClickWatcher>() : null;
+        var canvas = Canvas.CreateOverlay("Canvas");
+        var button = UiRect.Create("Button", canvas.SceneObject).Stretch().SceneObject.Add<UiImage>().SceneObject.Add<UiButton>();
+        watcher ??= new SceneObject("watcher").Add<ClickWatcher>();
+        button.AddPressHandler(() => watcher.ClickedInFrame = host.World.Time.FrameCount);
+        host.Step();
+
+        host.Pointer.Tap(new Vector2(500, 500));
+        host.Step(2);
+
+        Assert.Equal(3, watcher.ClickedInFrame);
+        Assert.Equal(3, watcher.SeenInFrame);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_pointer_goes_through_the_ui_with_any_number_of_canvases(int canvasCount)
+    {
+        using var host = new HeadlessHost();
+        for (var i = 0; i < canvasCount; i++)
+        {
+            Canvas.CreateOverlay($"Canvas{i}");
+        }
+
+        var ui = UiSystem.Of(host.World);
+        ui.Select(new SceneObject("chosen"));
+        host.Step();
+
+        // Pressing where no element is clears the selection, so the press must have reached the UI.
+        host.Pointer.Press(new Vector2(700, 400));
+        host.Step();
+
+        Assert.Null(ui.Selected);
     }
 
     [Fact]

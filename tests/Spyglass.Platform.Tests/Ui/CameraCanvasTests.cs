@@ -69,6 +69,92 @@ public class CameraCanvasTests
         Assert.Equal(0f, world.Z, 5);
     }
 
+    [Theory]
+    [InlineData("plain camera")]
+    [InlineData("game camera")]
+    [InlineData("game camera moved by its parent")]
+    public void World_reads_under_a_camera_canvas_follow_the_camera_at_once(string kind)
+    {
+        using var host = new HeadlessHost();
+        var rig = new SceneObject("Rig");
+        var gameCamera = kind == "plain camera" ? null : new SceneObject("Camera", rig).Add<OrthographicCamera>();
+        var plainCamera = new TestCamera();
+        ICanvasCamera camera = gameCamera is null ? plainCamera : gameCamera;
+        void MoveTo(Vector2 place)
+        {
+            var position = new Vector3(place, -10f);
+            if (gameCamera is null)
+            {
+                plainCamera.Position = position;
+            }
+            else if (kind == "game camera")
+            {
+                gameCamera.Position = position;
+            }
+            else
+            {
+                rig.LocalPosition = position;
+            }
+        }
+
+        void Zoom(float size)
+        {
+            if (gameCamera is null)
+            {
+                plainCamera.OrthographicSize = size;
+            }
+            else
+            {
+                gameCamera.OrthographicSize = size;
+            }
+        }
+
+        Zoom(5f);
+        var canvas = Canvas.CreateForCamera("ListCanvas", camera);
+        var row = UiTestScene.Place(UiRect.Create("Row", canvas.SceneObject), new(0.5f, 0f), new(0.5f, 0.5f), new(0, 100), new(100, 100));
+        var picture = UiTestScene.Place(UiRect.Create("Picture", row.SceneObject), new(0.5f, 0.5f), new(0.5f, 0.5f), new(20, 0), new(40, 40));
+        host.Step();
+
+        // No frame runs between the move and the reads.
+        Span<Vector2> corners = stackalloc Vector2[4];
+        foreach (var (place, size) in new[] { (new Vector2(3, 2), 5f), (new Vector2(-7.5f, 11f), 5f), (new Vector2(-7.5f, 11f), 8f), (new Vector2(0.25f, -4f), 2.5f) })
+        {
+            MoveTo(place);
+            Zoom(size);
+            var unit = 2f * size / 1080f;
+            var rowCentre = place + new Vector2(0f, -size + 100f * unit);
+            var pictureCentre = rowCentre + new Vector2(20f * unit, 0f);
+
+            AssertNear(new Vector3(rowCentre, 0f), row.SceneObject.WorldPosition);
+            AssertNear(rowCentre, row.WorldCenter);
+            AssertNear(new Vector3(pictureCentre, 0f), picture.SceneObject.WorldPosition);
+            AssertNear(pictureCentre, picture.WorldCenter);
+            AssertNear(pictureCentre, picture.SceneObject.TransformPoint(Vector2.Zero));
+            picture.GetWorldCorners(corners);
+            AssertNear(pictureCentre - new Vector2(20f * unit), corners[0]);
+            AssertNear(pictureCentre + new Vector2(20f * unit), corners[2]);
+            AssertNear(new Vector2(unit), new Vector2(picture.SceneObject.WorldScale.X, picture.SceneObject.WorldScale.Y));
+        }
+    }
+
+    [Fact]
+    public void A_canvas_world_read_after_a_resize_uses_the_new_screen()
+    {
+        using var host = new HeadlessHost();
+        var camera = new SceneObject("Camera").Add<OrthographicCamera>();
+        camera.Position = new Vector3(0, 0, -10);
+        var canvas = Canvas.CreateForCamera("ListCanvas", camera);
+        var corner = UiTestScene.Place(UiRect.Create("Corner", canvas.SceneObject), new(1f, 1f), new(1f, 1f), Vector2.Zero, new(100, 100));
+        host.Step();
+
+        // Twice as wide: the view and the canvas widen with the screen, so the top-right corner moves out with the view's.
+        host.World.Screen.Resize(3840, 1080);
+
+        Span<Vector2> corners = stackalloc Vector2[4];
+        corner.GetWorldCorners(corners);
+        AssertNear(new Vector2(5f * 32f / 9f, 5f), corners[2]);
+    }
+
     [Fact]
     public void Hits_on_a_camera_canvas_use_screen_points()
     {
