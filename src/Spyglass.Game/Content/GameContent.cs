@@ -14,6 +14,7 @@ public sealed class GameContent
     private SpriteCatalogue? sprites;
     private SoundLibrary? sounds;
     private LevelLibrary? levels;
+    private GameSettings? settings;
 
     /// <summary>Content in <paramref name="folder"/> (the content build's output) with the levels in <paramref name="levelsFolder"/>.</summary>
     public GameContent(string folder, string levelsFolder)
@@ -37,6 +38,9 @@ public sealed class GameContent
 
     /// <summary>Every sound clip of the content build, read when first played.</summary>
     public SoundLibrary Sounds => sounds ??= SoundLibrary.InContent(Folder);
+
+    /// <summary>The game's settings file, read once.</summary>
+    public GameSettings Settings => settings ??= GameSettings.Load(Path.Combine(Folder, GameSettings.FileName));
 
     /// <summary>The levels, loaded on demand.</summary>
     public LevelLibrary Levels => levels ??= new LevelLibrary(

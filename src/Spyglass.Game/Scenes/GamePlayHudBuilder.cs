@@ -37,7 +37,7 @@ public static class GamePlayHudBuilder
         manager.problemText = problem;
 
         manager.rateUsPanel = BuildRateUs(root, sprites, manager);
-        manager.winPanel = BuildWin(root, sprites);
+        manager.winPanel = BuildWin(root, sprites, manager);
         manager.hintPanel = BuildOffer(root, sprites, "HintPanel", "Need a hint?", "Buy one hint for 100 coins.", "coin", manager);
         manager.adPanel = BuildOffer(root, sprites, "AdPanel", "Free hint!", "Watch a short video to get one hint.", "ad_screen", manager);
 
@@ -56,9 +56,11 @@ public static class GamePlayHudBuilder
 
     private static void BuildTopBar(SceneObject parent, SpriteCatalogue sprites, GamePlayManager manager)
     {
-        var back = Button(parent, "BackButton", TopLeft, new Vector2(24f, -TopMargin), new Vector2(112f, 112f), GameColours.Button, radius: 56f);
+        var back = Button(parent, "BackButton", TopLeft, new Vector2(24f, -TopMargin), new Vector2(112f, 112f), GameColours.Button,
+            manager.Back, radius: 56f);
         Picture(Fill(back.SceneObject, "Icon", inset: 22f), sprites.Get("back"));
-        var home = Button(parent, "HomeButton", TopLeft, new Vector2(154f, -TopMargin), new Vector2(112f, 112f), GameColours.Button, radius: 56f);
+        var home = Button(parent, "HomeButton", TopLeft, new Vector2(154f, -TopMargin), new Vector2(112f, 112f), GameColours.Button,
+            manager.Home, radius: 56f);
         Picture(Fill(home.SceneObject, "Icon", inset: 22f), sprites.Get("home"));
 
         var title = Card(parent, "Title", Top, new Vector2(0f, -TopMargin - 6f), new Vector2(720f, 100f), GameColours.Title, radius: 50f);
@@ -98,12 +100,12 @@ public static class GamePlayHudBuilder
         var later = Button(box, "LaterButton", Bottom, new Vector2(-190f, 44f), new Vector2(300f, 100f), GameColours.Decline,
             () => manager.ClosePanel(panel));
         Label(Fill(later.SceneObject, "Text"), "Later", 48f, Colour.White, outline: 3f);
-        var rate = Button(box, "RateButton", Bottom, new Vector2(190f, 44f), new Vector2(300f, 100f), GameColours.Accept);
+        var rate = Button(box, "RateButton", Bottom, new Vector2(190f, 44f), new Vector2(300f, 100f), GameColours.Accept, manager.OnYesRateUs);
         Label(Fill(rate.SceneObject, "Text"), "Rate", 48f, Colour.White, outline: 3f);
         return panel;
     }
 
-    private static SceneObject BuildWin(SceneObject root, SpriteCatalogue sprites)
+    private static SceneObject BuildWin(SceneObject root, SpriteCatalogue sprites, GamePlayManager manager)
     {
         var (panel, box) = PanelWithBox(root, "WinPanel", new Vector2(960f, 640f));
         Label(Rect(box, "Title", Top, new Vector2(0f, -40f), new Vector2(900f, 90f)), "LEVEL COMPLETE!", 72f, GameColours.Title, outline: 3f);
@@ -112,13 +114,12 @@ public static class GamePlayHudBuilder
         Picture(Rect(reward.SceneObject, "Coin", Left, Vector2.Zero, new Vector2(110f, 110f)), sprites.Get("coin"));
         Label(Rect(reward.SceneObject, "Amount", Right, Vector2.Zero, new Vector2(150f, 100f)),
             "+" + GamePlayManager.LevelReward, 64f, GameColours.Ink, HorizontalTextAlignment.Left);
-        string[] names = ["BackButton", "HomeButton", "NextButton"];
-        string[] icons = ["back", "home", "play"];
-        for (var i = 0; i < names.Length; i++)
+        (string Name, string Icon, Action Press)[] buttons = [("BackButton", "back", manager.Back), ("HomeButton", "home", manager.Home), ("NextButton", "play", manager.Next)];
+        for (var i = 0; i < buttons.Length; i++)
         {
-            var button = Button(box, names[i], Bottom, new Vector2((i - 1) * 240f, 50f), new Vector2(200f, 120f),
-                i == 2 ? GameColours.Accept : GameColours.Button, radius: 40f);
-            Picture(Fill(button.SceneObject, "Icon", inset: 24f), sprites.Get(icons[i]));
+            var button = Button(box, buttons[i].Name, Bottom, new Vector2((i - 1) * 240f, 50f), new Vector2(200f, 120f),
+                i == 2 ? GameColours.Accept : GameColours.Button, buttons[i].Press, radius: 40f);
+            Picture(Fill(button.SceneObject, "Icon", inset: 24f), sprites.Get(buttons[i].Icon));
         }
 
         return panel;

@@ -53,6 +53,8 @@ public sealed class GamePlaySceneBuilder
         manager.cam = cam;
         manager.cameraMovement = movement;
         AddLevels(manager);
+        manager.privacyPolicyLink = content.Settings.PrivacyPolicyLink;
+        manager.storePagePrefix = content.Settings.StorePagePrefix;
 
         var widest = Math.Min(WidestCameraSize, BackgroundWidth * 0.5f / Math.Max(cam.Aspect, 1e-3f));
         cam.OrthographicSize = widest;

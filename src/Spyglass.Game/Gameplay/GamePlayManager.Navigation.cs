@@ -1,0 +1,73 @@
+using Spyglass.Game.State;
+using Spyglass.Platform.Services;
+using Spyglass.Platform.Storage;
+
+namespace Spyglass.Game.Gameplay;
+
+// Leaving the level through the loading screen, and the rating and privacy links.
+public sealed partial class GamePlayManager
+{
+    /// <summary>The loading screen every scene change passes through.</summary>
+    public const string LoadingSceneName = "Loading";
+
+    // Time for the exit fade before the loading screen replaces the scene.
+    private const float LeaveSeconds = 1.5f;
+
+    /// <summary>The store page's address without the application identifier (the settings' value).</summary>
+    public string storePagePrefix = "";
+
+    /// <summary>Plays the next level (the saved level number, advanced by completing this one).</summary>
+    public void Next() => Leave("GamePlay");
+
+    /// <summary>Goes to the main menu.</summary>
+    public void Home() => Leave("Home");
+
+    /// <summary>Goes to the level selection.</summary>
+    public void Back() => Leave("Selection");
+
+    /// <summary>Records that the player rated the game, so the request never opens again, and opens the store page.</summary>
+    public void OnYesRateUs()
+    {
+        PreferenceStore.Current.SetInt(PrefKeys.IsRated, 1);
+        rateUsPanel.Active = false;
+        ClickSound();
+        Open(storePagePrefix + ApplicationServices.Current.ApplicationIdentifier);
+    }
+
+    /// <summary>Opens the privacy policy page.</summary>
+    public void OnYesPrivacyPolicy()
+    {
+        ClickSound();
+        Open(privacyPolicyLink);
+    }
+
+    private void Leave(string sceneName)
+    {
+        fadeIn.Active = true;
+        ClickSound();
+        GlobalValues.sceneName = sceneName;
+        // A second press while the fade runs changes where to go, not how often.
+        if (!IsRunLaterPending(nameof(LoadScene)))
+        {
+            RunLater(nameof(LoadScene), LeaveSeconds);
+        }
+    }
+
+    private void LoadScene()
+    {
+        World.Tweens.StopAll();
+        World.Scenes.Load(LoadingSceneName);
+    }
+
+    // Only web pages are opened; anything else is a fault of the settings, reported once per press.
+    private static void Open(string address)
+    {
+        if (!WebAddress.TryNormalize(address, out var page))
+        {
+            Log.Error($"Not opening '{address}': only http and https pages are opened.");
+            return;
+        }
+
+        ApplicationServices.Current.OpenAddress(page);
+    }
+}
