@@ -8,9 +8,9 @@ using RL = Raylib_cs.Raylib;
 namespace Spyglass.Platform.Raylib.Drawing;
 
 /// <summary>
-/// Draws every canvas of a world in its draw order: images (tinted, fitted, filled in part), texts
-/// (outline and shadow included) and effects, each faded by its object's alpha group and clipped to
-/// its scroll view's viewport when it has one.
+/// Draws one canvas at a time, when the frame's draw order comes to it: images (tinted, fitted, filled
+/// in part), texts (outline and shadow included) and effects, each faded by its object's alpha group
+/// and clipped to its scroll view's viewport when it has one.
 /// </summary>
 internal sealed class CanvasPainter(TextureCache textures, FontLibrary fonts, EffectPainter effects)
 {
@@ -28,40 +28,36 @@ internal sealed class CanvasPainter(TextureCache textures, FontLibrary fonts, Ef
     /// <summary>Window pixels per screen pixel on a high-density display; glyphs are rasterized for the denser grid.</summary>
     public float PixelDensity { get; set; } = 1f;
 
-    public void Draw(UiSystem ui, float height, DrawCallCounter counter)
+    /// <summary>Draws <paramref name="canvas"/> on a screen <paramref name="height"/> pixels high; ends with no clip set, so sprites can follow.</summary>
+    public void Draw(Canvas canvas, float height, DrawCallCounter counter)
     {
         screenHeight = height;
-        var canvases = ui.Canvases;
-        for (var c = 0; c < canvases.Count; c++)
+        canvas.PrepareDraw();
+        var elements = canvas.DrawList;
+        for (var i = 0; i < elements.Count; i++)
         {
-            var canvas = canvases[c];
-            canvas.PrepareDraw();
-            var elements = canvas.DrawList;
-            for (var i = 0; i < elements.Count; i++)
+            var element = elements[i];
+            var alpha = AlphaGroup.EffectiveAlpha(element.SceneObject);
+            if (alpha <= 0f)
             {
-                var element = elements[i];
-                var alpha = AlphaGroup.EffectiveAlpha(element.SceneObject);
-                if (alpha <= 0f)
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                Clip(element, counter);
-                switch (element)
-                {
-                    case UiImage image:
-                        DrawImage(image, alpha, counter);
-                        break;
-                    case UiText text:
-                        DrawText(text, alpha, counter);
-                        break;
-                    case UiParticleEffect particles:
-                        effects.DrawParticles(particles, screenHeight, alpha, counter);
-                        break;
-                    case UiShineEffect shine:
-                        effects.DrawShine(shine, screenHeight, alpha, counter);
-                        break;
-                }
+            Clip(element, counter);
+            switch (element)
+            {
+                case UiImage image:
+                    DrawImage(image, alpha, counter);
+                    break;
+                case UiText text:
+                    DrawText(text, alpha, counter);
+                    break;
+                case UiParticleEffect particles:
+                    effects.DrawParticles(particles, screenHeight, alpha, counter);
+                    break;
+                case UiShineEffect shine:
+                    effects.DrawShine(shine, screenHeight, alpha, counter);
+                    break;
             }
         }
 

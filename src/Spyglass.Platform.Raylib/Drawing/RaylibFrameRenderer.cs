@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Spyglass.Platform.Physics;
 using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Scenes;
 using Spyglass.Platform.Ui;
@@ -7,9 +8,10 @@ using RL = Raylib_cs.Raylib;
 namespace Spyglass.Platform.Raylib.Drawing;
 
 /// <summary>
-/// Draws a world into the window: the scene's sprites through the main camera, bottom first, then
-/// every canvas in its order, effects included. Quads from one texture in a row share a draw call, so sprites from one
-/// atlas page batch together.
+/// Draws a world into the window in its <see cref="FrameDrawOrder"/>: the scene's sprites through the
+/// main camera (<see cref="ScreenPick.MainCamera"/>), bottom first, with each camera-space canvas in its
+/// place among them, then the screen canvases, effects included. Quads from one texture in a row share
+/// a draw call, so sprites from one atlas page batch together.
 /// </summary>
 public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
 {
@@ -18,6 +20,7 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     private readonly WorldPainter worldPainter;
     private readonly CanvasPainter canvasPainter;
     private readonly EffectPainter effectPainter;
+    private readonly FrameDrawOrder drawOrder = new();
 
     /// <summary>Creates a renderer with the fonts <paramref name="fontFiles"/> (name to TTF file); textures and glyphs load on first use, so a window must be open by then.</summary>
     public RaylibFrameRenderer(IReadOnlyDictionary<string, string>? fontFiles = null, string? defaultFont = null)
@@ -49,12 +52,28 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     public void Draw(GameWorld world)
     {
         DrawCalls.BeginFrame();
-        var camera = RenderRegistry.Of(world).MainCamera;
+        var camera = ScreenPick.MainCamera(world);
         RL.ClearBackground(ToColor(camera?.BackgroundColour ?? Background));
         // Mirrored sprites turn their quads over; nothing here is ever seen from behind on purpose.
         Rlgl.DisableBackfaceCulling();
-        worldPainter.Draw(world, DrawCalls);
-        canvasPainter.Draw(UiSystem.Of(world), world.Screen.Height, DrawCalls);
+        drawOrder.Build(world);
+        var height = world.Screen.Height;
+        worldPainter.BeginFrame(drawOrder.Sprites, camera, height);
+        var steps = drawOrder.Steps;
+        for (var i = 0; i < steps.Count; i++)
+        {
+            var step = steps[i];
+            if (step.Canvas is { } canvas)
+            {
+                canvasPainter.Draw(canvas, height, DrawCalls);
+            }
+            else
+            {
+                worldPainter.DrawRun(step.FirstSprite, step.SpriteCount, DrawCalls);
+            }
+        }
+
+        worldPainter.EndFrame();
     }
 
     /// <inheritdoc />

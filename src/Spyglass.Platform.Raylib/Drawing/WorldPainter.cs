@@ -1,32 +1,46 @@
 using System.Numerics;
 using Raylib_cs;
 using Spyglass.Platform.Rendering;
-using Spyglass.Platform.Scenes;
 using RL = Raylib_cs.Raylib;
 
 namespace Spyglass.Platform.Raylib.Drawing;
 
 /// <summary>
 /// Draws the scene's sprite renderers through the main camera, bottom first, skipping those out of view.
+/// A frame is drawn in runs between the canvases that sit among the sprites: <see cref="BeginFrame"/>,
+/// then <see cref="DrawRun"/> for each run, then <see cref="EndFrame"/>.
 /// Visibility and window placement come from a <see cref="SpritePlacementCache"/>, as most sprites stand still.
 /// </summary>
 internal sealed class WorldPainter(TextureCache textures)
 {
     private readonly SpritePlacementCache placements = new();
+    private IReadOnlyList<SpriteRenderer> order = [];
+    private bool hasCamera;
 
-    public void Draw(GameWorld world, DrawCallCounter counter)
+    /// <summary>Starts a frame of <paramref name="sprites"/> (the whole draw order) seen through <paramref name="camera"/>; without a camera no sprite is drawn.</summary>
+    public void BeginFrame(IReadOnlyList<SpriteRenderer> sprites, OrthographicCamera? camera, float screenHeight)
     {
-        var registry = RenderRegistry.Of(world);
-        if (registry.MainCamera is not { } camera)
+        order = sprites;
+        hasCamera = camera is not null;
+        if (camera is null)
         {
             return;
         }
 
-        var worldToWindow = camera.WorldToScreenMatrix * new Matrix3x2(1f, 0f, 0f, -1f, 0f, world.Screen.Height);
-        var order = registry.DrawOrder;
-        var count = order.Count;
-        placements.BeginFrame(camera.ViewRect, worldToWindow, count);
-        for (var i = 0; i < count; i++)
+        var worldToWindow = camera.WorldToScreenMatrix * new Matrix3x2(1f, 0f, 0f, -1f, 0f, screenHeight);
+        placements.BeginFrame(camera.ViewRect, worldToWindow, sprites.Count);
+    }
+
+    /// <summary>Draws <paramref name="count"/> renderers of the frame's order from <paramref name="first"/> on.</summary>
+    public void DrawRun(int first, int count, DrawCallCounter counter)
+    {
+        if (!hasCamera)
+        {
+            return;
+        }
+
+        var end = Math.Min(first + count, order.Count);
+        for (var i = first; i < end; i++)
         {
             var renderer = order[i];
             ref var slot = ref placements.Slot(i, renderer);
@@ -35,8 +49,17 @@ internal sealed class WorldPainter(TextureCache textures)
                 DrawSlot(ref slot, renderer, counter);
             }
         }
+    }
 
-        placements.EndFrame(count);
+    /// <summary>Ends the frame; slots past its renderers let go of theirs.</summary>
+    public void EndFrame()
+    {
+        if (hasCamera)
+        {
+            placements.EndFrame(order.Count);
+        }
+
+        order = [];
     }
 
     private void DrawSlot(ref SpriteSlot slot, SpriteRenderer renderer, DrawCallCounter counter)

@@ -52,7 +52,11 @@ public sealed class RenderRegistry
     /// <summary>Active and enabled cameras, in creation order.</summary>
     public IReadOnlyList<OrthographicCamera> Cameras => cameras;
 
-    /// <summary>The camera that draws the scene and turns taps into world points: the first created active camera.</summary>
+    /// <summary>
+    /// The camera that draws the scene and turns taps into world points: the first created of the
+    /// active, enabled cameras (a destroyed one has left the list). <see cref="Physics.ScreenPick"/> and
+    /// the renderer both ask here.
+    /// </summary>
     public OrthographicCamera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
 
     /// <summary>

@@ -2,7 +2,8 @@ namespace Spyglass.Platform.Rendering;
 
 /// <summary>
 /// The sprite sorting layers, bottom to top: "Background", "Default", "Foreground", "UperLayer".
-/// Renderers draw layer by layer, then by sorting order, then in creation order.
+/// Renderers draw layer by layer, then by sorting order, then in creation order; a camera-space
+/// canvas takes its place among them by the same key (see <see cref="FrameDrawOrder"/>).
 /// </summary>
 public static class SortingLayers
 {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Scenes;
 
 namespace Spyglass.Platform.Ui;
@@ -8,10 +9,14 @@ namespace Spyglass.Platform.Ui;
 /// <see cref="ScaleFactor"/>), places itself over the screen or in a camera's space, and keeps the
 /// list of elements to draw. Put it on a root object; every UI object below it needs a <see cref="UiRect"/>.
 /// <para>
-/// Drawing: canvases are drawn after the world's sprites, in <see cref="UiSystem.Canvases"/> order
-/// (camera-space canvases first, then screen canvases; within each, by <see cref="SortOrder"/>, then
-/// creation order). Within a canvas, <see cref="DrawList"/> is in hierarchy order: a parent before
-/// its children, children by index, so later ones are drawn on top.
+/// Drawing (see <see cref="FrameDrawOrder"/>): a canvas in a camera's space (<see cref="CanvasMode.Camera"/>
+/// with a <see cref="Camera"/>) is drawn among the world's sprites as if it were one of them, by
+/// <see cref="SortingLayer"/>, then <see cref="SortOrder"/>, then creation order, the key sprite
+/// renderers sort by; so a canvas on "Foreground" covers every "Default" sprite and lies under every
+/// "UperLayer" one. Screen canvases (and camera canvases without a camera) are drawn after everything
+/// else, by <see cref="SortOrder"/>, then creation order. <see cref="UiSystem.Canvases"/> lists them all
+/// in that order, and hits go through it from the end. Within a canvas, <see cref="DrawList"/> is in
+/// hierarchy order: a parent before its children, children by index, so later ones are drawn on top.
 /// </para>
 /// </summary>
 public sealed class Canvas : Component, ITreePlacer
@@ -21,6 +26,8 @@ public sealed class Canvas : Component, ITreePlacer
     private ICanvasCamera? camera;
     private float planeDistance = 10f;
     private int sortOrder;
+    private string sortingLayer = SortingLayers.Default;
+    private int sortingLayerIndex = SortingLayers.IndexOf(SortingLayers.Default);
     private Vector2 referenceSize = new(1920f, 1080f);
     private bool scaleWithScreen = true;
     private float widthHeightMatch = 0.5f;
@@ -46,10 +53,18 @@ public sealed class Canvas : Component, ITreePlacer
         get => camera;
         set
         {
+            var wasAmongSprites = DrawsAmongSprites;
             camera = value;
             settingsChanged = true;
+            if (wasAmongSprites != DrawsAmongSprites)
+            {
+                system?.MarkOrderChanged();
+            }
         }
     }
+
+    /// <summary>True for a canvas in a camera's space with its camera: it is drawn among the sprites by sorting layer.</summary>
+    public bool DrawsAmongSprites => mode == CanvasMode.Camera && camera is not null;
 
     /// <summary>How far in front of the camera (along +z) a camera-space canvas sits, in world units.</summary>
     public float PlaneDistance
@@ -58,7 +73,10 @@ public sealed class Canvas : Component, ITreePlacer
         set => Change(ref planeDistance, value, resort: false);
     }
 
-    /// <summary>Canvases with a higher order are drawn later (on top) and hit first.</summary>
+    /// <summary>
+    /// Canvases with a higher order are drawn later (on top) and hit first: among screen canvases, and
+    /// for a camera-space canvas as its sorting order within <see cref="SortingLayer"/>.
+    /// </summary>
     public int SortOrder
     {
         get => sortOrder;
@@ -66,10 +84,27 @@ public sealed class Canvas : Component, ITreePlacer
     }
 
     /// <summary>
-    /// The sprite sorting layer a camera-space canvas is drawn in, with <see cref="SortOrder"/> as its
-    /// order there, for a renderer that interleaves it with sprites. Screen canvases ignore it.
+    /// The sprite sorting layer (see <see cref="SortingLayers"/>) a camera-space canvas is drawn in,
+    /// with <see cref="SortOrder"/> as its order there. Screen canvases ignore it.
     /// </summary>
-    public string SortingLayer { get; set; } = "Default";
+    /// <exception cref="UnknownSortingLayerException">The name is not a layer.</exception>
+    public string SortingLayer
+    {
+        get => sortingLayer;
+        set
+        {
+            var index = SortingLayers.IndexOf(value);
+            sortingLayer = value;
+            if (index != sortingLayerIndex)
+            {
+                sortingLayerIndex = index;
+                system?.MarkOrderChanged();
+            }
+        }
+    }
+
+    /// <summary>The position of <see cref="SortingLayer"/> from the bottom (0 for "Background").</summary>
+    public int SortingLayerIndex => sortingLayerIndex;
 
     /// <summary>The screen size the layout was made for; the canvas scales with the screen from it.</summary>
     public Vector2 ReferenceSize
@@ -126,7 +161,8 @@ public sealed class Canvas : Component, ITreePlacer
     /// </summary>
     public IReadOnlyList<UiElement> DrawList => drawList;
 
-    internal long CreationSequence { get; private set; }
+    /// <summary>Creation number within the world, counted with the sprite renderers': the last tie-break of the draw order.</summary>
+    public long CreationSequence { get; private set; }
 
     /// <summary>Creates a root object with a screen canvas, its rectangle and a hit tester.</summary>
     public static Canvas CreateOverlay(string name, int sortOrder = 0)
@@ -246,7 +282,7 @@ public sealed class Canvas : Component, ITreePlacer
     /// <inheritdoc />
     protected override void OnCreated()
     {
-        CreationSequence = UiSystem.NextSequence();
+        CreationSequence = RenderRegistry.Of(World).NextSequence();
         SceneObject.SetPlacer(this);
     }
 
@@ -277,6 +313,7 @@ public sealed class Canvas : Component, ITreePlacer
     protected override void OnCopied()
     {
         system = null;
+        CreationSequence = 0;
         settingsChanged = true;
         drawList.Clear();
     }

@@ -18,7 +18,6 @@ namespace Spyglass.Platform.Ui;
 public sealed class UiSystem
 {
     private static readonly ConditionalWeakTable<GameWorld, UiSystem> Systems = [];
-    private static long sequence;
 
     private readonly GameWorld world;
     private readonly List<Canvas> canvases = [];
@@ -38,7 +37,10 @@ public sealed class UiSystem
     /// <summary>The UI of the running world, or null when no world runs.</summary>
     public static UiSystem? Current => GameWorld.Current is { } world ? Of(world) : null;
 
-    /// <summary>The active canvases in draw order, bottom first.</summary>
+    /// <summary>
+    /// The active canvases in draw order, bottom first: the camera-space ones that are drawn among the
+    /// sprites (by sorting layer, sort order, creation), then the screen ones (by sort order, creation).
+    /// </summary>
     public IReadOnlyList<Canvas> Canvases
     {
         get
@@ -109,8 +111,6 @@ public sealed class UiSystem
             canvases[i].HitTester?.HitTest(screenPoint, results);
         }
     }
-
-    internal static long NextSequence() => Interlocked.Increment(ref sequence);
 
     internal void Register(Canvas canvas)
     {
@@ -293,11 +293,15 @@ public sealed class UiSystem
 
     private static bool DrawsAfter(Canvas a, Canvas b)
     {
-        var aScreen = a.Mode == CanvasMode.Screen;
-        var bScreen = b.Mode == CanvasMode.Screen;
-        if (aScreen != bScreen)
+        var aAmongSprites = a.DrawsAmongSprites;
+        if (aAmongSprites != b.DrawsAmongSprites)
         {
-            return aScreen;
+            return !aAmongSprites;
+        }
+
+        if (aAmongSprites && a.SortingLayerIndex != b.SortingLayerIndex)
+        {
+            return a.SortingLayerIndex > b.SortingLayerIndex;
         }
 
         if (a.SortOrder != b.SortOrder)
