@@ -25,7 +25,7 @@ public static class ItemsListBuilder
 
     private const float BarHeight = 210f;
     private const float ProgressWidth = 190f;
-    private static readonly Vector2 RowSize = new(200f, 176f);
+    private static readonly Vector2 RowSize = new(188f, 176f);
 
     // Item pictures are about 256 units at their native size.
     private const float PictureScale = 0.5f;
@@ -89,7 +89,7 @@ public static class ItemsListBuilder
         var layout = scrollerRect.SceneObject.Add<ItemsListLayout>();
         layout.Viewport = viewport;
         layout.Content = content;
-        layout.RowPitch = RowSize.X + 16f;
+        layout.RowPitch = RowSize.X + 14f;
 
         var blank = Sprite.CreateRectangle(GamePlayManager.BlankRowPictureName, 1f, 1f);
         var rows = new ScrollData[PreparedRows];

@@ -28,8 +28,8 @@ public static class SceneMarkers
     public static SceneObject Hint(SpriteCatalogue sprites)
     {
         var hint = new SceneObject("HintMarker") { Active = false };
-        var ring = new SceneObject("Ring", hint) { LocalScale = new Vector3(0.8f, 0.8f, 1f) };
-        var hand = new SceneObject("PointingHand", hint) { LocalPosition = new Vector3(0f, 1.9f, 0f), LocalScale = new Vector3(0.55f, 0.55f, 1f), Active = false };
+        var ring = new SceneObject("Ring", hint) { LocalScale = new Vector3(0.7f, 0.7f, 1f) };
+        var hand = new SceneObject("PointingHand", hint) { LocalPosition = new Vector3(0f, 1.75f, 0f), LocalScale = new Vector3(0.4f, 0.4f, 1f), Active = false };
         hand.SetSiblingIndex(0);
         var ringRenderer = Draw(ring, sprites.Get("ring"), MarkerOrder);
         ringRenderer.Tint = new Colour(1f, 1f, 1f, 0.85f);

@@ -20,6 +20,9 @@ internal sealed class CanvasPainter(TextureCache textures, FontLibrary fonts, Ef
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
+    // Segments of each quarter circle of a rounded rectangle.
+    private const int RoundedCornerSegments = 6;
+
     private readonly Vector2[] fan = new Vector2[UiFillGeometry.MaxPoints];
     private bool scissoring;
     private UiRectangle scissor;
@@ -139,6 +142,12 @@ internal sealed class CanvasPainter(TextureCache textures, FontLibrary fonts, Ef
 
         var drawRect = image.GetDrawRectangle();
         var toScreen = image.Rect.ScreenMatrix;
+        if (image.Sprite is null && image.CornerRadius > 0f && image.FillAmount >= 1f)
+        {
+            DrawRounded(textureId, drawRect, image.CornerRadius, toScreen, colour, counter);
+            return;
+        }
+
         if (points == 4)
         {
             // Full pictures and bar fills are one quad: the fan's corners run lower-left, lower-right, upper-right, upper-left.
@@ -164,6 +173,47 @@ internal sealed class CanvasPainter(TextureCache textures, FontLibrary fonts, Ef
                 colour,
                 counter);
         }
+    }
+
+    // A rounded rectangle as a fan of triangles about its centre: each corner an arc of a few segments.
+    private void DrawRounded(uint textureId, UiRectangle rect, float radius, Matrix3x2 toScreen, Color colour, DrawCallCounter counter)
+    {
+        var r = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        var centre = ToWindow(Vector2.Transform(new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f), toScreen));
+        var uv = new Vector2(0.5f, 0.5f);
+        var previous = Vector2.Zero;
+        var first = Vector2.Zero;
+        var index = 0;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            // Corners counter-clockwise from the upper right, each arc a quarter turn.
+            var arcCentre = corner switch
+            {
+                0 => new Vector2(rect.X + rect.Width - r, rect.Y + rect.Height - r),
+                1 => new Vector2(rect.X + r, rect.Y + rect.Height - r),
+                2 => new Vector2(rect.X + r, rect.Y + r),
+                _ => new Vector2(rect.X + rect.Width - r, rect.Y + r),
+            };
+            for (var step = 0; step <= RoundedCornerSegments; step++)
+            {
+                var angle = (corner + (float)step / RoundedCornerSegments) * MathF.PI * 0.5f;
+                var local = arcCentre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
+                var point = ToWindow(Vector2.Transform(local, toScreen));
+                if (index > 0)
+                {
+                    QuadPainter.DrawTriangle(textureId, centre, uv, previous, uv, point, uv, colour, counter);
+                }
+                else
+                {
+                    first = point;
+                }
+
+                previous = point;
+                index++;
+            }
+        }
+
+        QuadPainter.DrawTriangle(textureId, centre, uv, previous, uv, first, uv, colour, counter);
     }
 
     private Vector2 Corner(Vector2 normalized, UiRectangle drawRect, Matrix3x2 toScreen) =>
