@@ -27,8 +27,14 @@ public sealed class DesktopCameraControls : Component
     /// </summary>
     public float panEasing = 0.06f;
 
+    /// <summary>The widest view the camera may show, as a camera size, when the window is wide enough for it.</summary>
+    public float widestSize = 11.25f;
+
     // Screen pixels asked for by the keys and not travelled yet.
     private Vector2 panOwed;
+
+    // The window's shape the widest view was last fitted to.
+    private float fittedAspect;
 
     /// <inheritdoc />
     protected override void OnUpdate()
@@ -39,6 +45,7 @@ public sealed class DesktopCameraControls : Component
             return;
         }
 
+        FitWidestView(movement);
         var input = World.Input;
         if (input.Zoom is { } zoom && !UiSystem.Of(World).IsOverUi(zoom.ScreenPoint))
         {
@@ -49,6 +56,25 @@ public sealed class DesktopCameraControls : Component
         if (panOwed != Vector2.Zero)
         {
             Pan(movement);
+        }
+    }
+
+    // A resized window changes how wide the widest view is; it never shows past the playfield's sides.
+    private void FitWidestView(CameraMovement movement)
+    {
+        var cam = movement.cam;
+        if (cam.Aspect == fittedAspect)
+        {
+            return;
+        }
+
+        fittedAspect = cam.Aspect;
+        var fits = (movement.mapMaxX - movement.mapMinX) * 0.5f / Math.Max(fittedAspect, 1e-3f);
+        movement.maxCamSize = Math.Max(movement.minCamSize, Math.Min(widestSize, fits));
+        if (cam.OrthographicSize > movement.maxCamSize)
+        {
+            cam.OrthographicSize = movement.maxCamSize;
+            cam.Position = movement.ClampCamera(cam.Position);
         }
     }
 

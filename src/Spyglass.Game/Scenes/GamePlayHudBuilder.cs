@@ -63,8 +63,8 @@ public static class GamePlayHudBuilder
             manager.Home, radius: 56f);
         Picture(Fill(home.SceneObject, "Icon", inset: 22f), sprites.Get("home"));
 
-        var title = Card(parent, "Title", Top, new Vector2(0f, -TopMargin - 6f), new Vector2(720f, 100f), GameColours.Title, radius: 50f);
-        manager.levelNameText = Label(Fill(title.SceneObject, "Text", inset: 12f), "", 56f, Colour.White, outline: 4f);
+        var title = Card(parent, "Title", Top, new Vector2(0f, -TopMargin - 6f), new Vector2(620f, 100f), GameColours.Title, radius: 50f);
+        manager.levelNameText = Label(Fill(title.SceneObject, "Text", inset: 12f), "", 50f, Colour.White, outline: 4f);
 
         // Child 1 is the coin icon: bought-hint coins start there and level rewards fly to it.
         var coinHolder = Rect(parent, "CoinHolder", TopRight, new Vector2(-176f, -TopMargin - 10f), new Vector2(280f, 92f));

@@ -64,6 +64,7 @@ public sealed class GamePlaySceneBuilder
         movement.minCamSize = ClosestCameraSize;
         movement.maxCamSize = widest;
         desktop.cameraMovement = movement;
+        desktop.widestSize = WidestCameraSize;
         if (options.Autoplay)
         {
             var autoplay = cameraObject.Add<Autoplayer>();
