@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Spyglass.Game.State;
 using Spyglass.Platform.Headless;
 using Spyglass.Platform.Input;
 using Spyglass.Platform.Physics;
@@ -12,9 +13,11 @@ namespace Spyglass.Game.Gameplay;
 
 /// <summary>
 /// Plays the level like a careful player, through the same pointer a player uses: it closes the rating
-/// request when it opens, brings the first object still to be found into the middle of the view,
-/// taps a point of it that nothing covers, and waits a moment before the next. It takes the pointer
-/// over for the whole scene, so the level can be watched, screenshotted and timed end to end.
+/// request with "later", uses one hint per level while it holds one (it never buys any), brings the
+/// first object still to be found into the middle of the view, taps a point of it that nothing
+/// covers, about once a second, and on the win panel presses Next (or stays there when it plays one
+/// level only). It takes the pointer over for the whole scene, so a level can be watched,
+/// screenshotted and timed end to end.
 /// </summary>
 public sealed class Autoplayer : Component
 {
@@ -31,8 +34,13 @@ public sealed class Autoplayer : Component
     /// <summary>The camera controls, for their clamp.</summary>
     public CameraMovement cameraMovement = null!;
 
-    /// <summary>The pause between two taps, in seconds.</summary>
-    public float thinkSeconds = 0.45f;
+    /// <summary>The pause after a tap, in seconds; with the glide, a tap about every second.</summary>
+    public float thinkSeconds = 0.65f;
+
+    /// <summary>Stay on the win panel instead of going on to the next level.</summary>
+    public bool stayOnWinPanel;
+
+    private bool usedHint;
 
     /// <summary>How long the camera takes to glide to the next target.</summary>
     public float glideSeconds = 0.35f;
@@ -71,6 +79,15 @@ public sealed class Autoplayer : Component
                 continue;
             }
 
+            if (!usedHint && GlobalValues.Hints > 0 && manager.hintButton.Interactable && !manager.hint.Active)
+            {
+                usedHint = true;
+                pointer.Tap(UiRect.Of(manager.hintButton.SceneObject).ScreenCenter);
+                // Watch the camera glide to the hinted object.
+                yield return Wait.Seconds(1.8f);
+                continue;
+            }
+
             var target = NextTarget();
             if (target is null)
             {
@@ -100,6 +117,15 @@ public sealed class Autoplayer : Component
             unreachable.Add(target);
             Log.Error($"Autoplay: \"{target.Name}\" cannot be tapped from any view; skipping it.");
         }
+
+        if (stayOnWinPanel || manager.levelManager is null)
+        {
+            yield break;
+        }
+
+        // Let the reward count into the balance, then go on.
+        yield return Wait.Seconds(7f);
+        yield return TapButton(manager.winPanel, "NextButton");
     }
 
     private SceneObject? NextTarget()

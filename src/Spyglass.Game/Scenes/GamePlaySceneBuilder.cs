@@ -70,6 +70,7 @@ public sealed class GamePlaySceneBuilder
             var autoplay = cameraObject.Add<Autoplayer>();
             autoplay.manager = manager;
             autoplay.cameraMovement = movement;
+            autoplay.stayOnWinPanel = options.AutoplayOneLevel;
         }
 
         manager.crossSprte = SceneMarkers.Cross(sprites);

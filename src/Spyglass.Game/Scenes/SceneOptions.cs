@@ -5,4 +5,7 @@ public sealed record SceneOptions
 {
     /// <summary>The game plays by itself.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>The autoplay plays one level and stays on its win panel, so a run's saved state is that level's result.</summary>
+    public bool AutoplayOneLevel { get; init; }
 }

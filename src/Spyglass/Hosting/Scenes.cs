@@ -19,7 +19,7 @@ internal static class Scenes
     /// <summary>Registers every scene, run as <paramref name="options"/> ask.</summary>
     public static Action<SceneManager> RegisterFor(LaunchOptions options) => scenes =>
     {
-        GameScenes.Register(scenes, Content, new SceneOptions { Autoplay = options.Autoplay });
+        GameScenes.Register(scenes, Content, new SceneOptions { Autoplay = options.Autoplay, AutoplayOneLevel = options.Level is not null });
         DemoMode.Register(scenes);
     };
 }

@@ -49,7 +49,7 @@ public class CommittedLevelsTests
     [MemberData(nameof(Levels))]
     public void Autoplay_finds_everything_and_wins(int level)
     {
-        using var game = GamePlayFixture.Committed(new SceneOptions { Autoplay = true });
+        using var game = GamePlayFixture.Committed(new SceneOptions { Autoplay = true, AutoplayOneLevel = true });
         game.Start(level);
         game.Host.RunUntil(() => game.Manager.winPanel.Active, maxFrames: 60 * 240, what: $"Level {level}'s win panel");
 
