@@ -1,4 +1,5 @@
 using System.Collections;
+using Spyglass.Game.Ads;
 using Spyglass.Game.Feedback;
 using Spyglass.Game.Menus;
 using Spyglass.Game.State;
@@ -19,10 +20,7 @@ public sealed partial class GamePlayManager
     private const int LevelWrap = 5;
 
     /// <summary>Asks the ad service for a delayed interstitial, when the game has one.</summary>
-    public void ShowDelayedAD()
-    {
-        // There is no ad service in the game yet, so there is nothing to ask.
-    }
+    public void ShowDelayedAD() => AdService.Current?.ShowDelayedAD();
 
     private IEnumerator OnLevelComplete()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spyglass.Game.Feedback;
 using Spyglass.Game.Gameplay;
+using Spyglass.Game.Tests.Ads;
 using Spyglass.Game.State;
 using Spyglass.Platform.Physics;
 using Spyglass.Platform.Rendering;
@@ -208,6 +209,7 @@ public class TapMatchingTests
     {
         var objects = Enumerable.Range(0, 6).Select(i => ("duck", $"duck {i}")).Append(("rock", "rock")).ToArray();
         using var game = new GamePlayFixture(Level(["duck"], thief: false, Spread(objects)));
+        var ads = RecordingAdService.Install();
         game.Start();
         var counts = new List<int>();
         game.Tap("rock");
@@ -219,6 +221,7 @@ public class TapMatchingTests
         }
 
         Assert.Equal([0, 1, 2, 3, 4, 0, 1], counts);
+        Assert.Equal(["ShowDelayedAD"], ads.Requests);
     }
 
     [Fact]
@@ -226,6 +229,7 @@ public class TapMatchingTests
     {
         using var game = new GamePlayFixture(Level(["thief"], thief: true, Spread(
             ("thief1", "a"), ("thief2", "b"), ("thief3", "c"), ("thief4", "d"), ("thief5", "e"), ("thief", "f"))));
+        var ads = RecordingAdService.Install();
         game.Start();
         foreach (var name in new[] { "a", "b", "c", "d", "e", "f" })
         {
@@ -234,6 +238,7 @@ public class TapMatchingTests
 
         game.Host.RunFor(FlightSettles);
         Assert.Equal(0, game.Manager.adCounter);
+        Assert.Empty(ads.Requests);
         Assert.Equal("6", game.Manager.scrollData[0].current.Text);
     }
 
