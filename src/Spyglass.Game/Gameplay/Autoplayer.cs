@@ -15,8 +15,8 @@ namespace Spyglass.Game.Gameplay;
 /// Plays the level like a careful player, through the same pointer a player uses: it closes the rating
 /// request with "later", uses one hint per level while it holds one (it never buys any), brings the
 /// first object still to be found into the middle of the view, taps a point of it that nothing
-/// covers, about once a second, and on the win panel presses Next (or stays there when it plays one
-/// level only). It takes the pointer over for the whole scene, so a level can be watched,
+/// covers, about once a second, and on the win panel presses Home after every second level and Next
+/// otherwise (or stays there when it plays one level only). It takes the pointer over for the whole scene, so a level can be watched,
 /// screenshotted and timed end to end.
 /// </summary>
 public sealed class Autoplayer : Component
@@ -123,9 +123,10 @@ public sealed class Autoplayer : Component
             yield break;
         }
 
-        // Let the reward count into the balance, then go on.
+        // Let the reward count into the balance, then go on: home after every second level, so a
+        // long run walks the menus too, and straight to the next level otherwise.
         yield return Wait.Seconds(7f);
-        yield return TapButton(manager.winPanel, "NextButton");
+        yield return TapButton(manager.winPanel, manager.PlayedLevel % 2 == 1 ? "HomeButton" : "NextButton");
     }
 
     private SceneObject? NextTarget()
