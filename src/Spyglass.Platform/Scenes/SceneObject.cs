@@ -454,7 +454,8 @@ public sealed class SceneObject
     /// <summary>
     /// Makes a deep copy of this object and its children with fresh components, under
     /// <paramref name="parent"/> (at the root of the current scene when null). References between
-    /// components and objects inside the copied tree point at the copies.
+    /// components and objects inside the copied tree point at the copies, also from inside arrays,
+    /// lists and the game's own records; engine assets stay shared (see <see cref="Component.OnCopied"/>).
     /// </summary>
     public SceneObject Spawn(SceneObject? parent = null)
     {
