@@ -111,6 +111,12 @@ public sealed class SceneObject
     }
 
     /// <summary>
+    /// <see cref="TransformVersion"/> without asking a canvas above to follow its camera first: for
+    /// callers that have just done so, or that only watch for moves between parents.
+    /// </summary>
+    internal int TransformVersionAsPlaced => transformVersion;
+
+    /// <summary>
     /// Raised each time <see cref="TransformVersion"/> moves on, so an index of objects by place (the
     /// physics broad phase) can re-file just the objects that moved instead of checking them all.
     /// </summary>
