@@ -529,6 +529,9 @@ public sealed class SceneObject
         RefreshPlacer(Parent?.placer);
     }
 
+    /// <summary>Asks the placer over this object (if any) to bring it up to date, as a world read would.</summary>
+    internal void FollowPlacer() => placer?.PlaceNow();
+
     internal void AddCopiedComponent(Component component)
     {
         component.SceneObject = this;

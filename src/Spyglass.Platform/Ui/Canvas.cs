@@ -212,7 +212,14 @@ public sealed class Canvas : Component, ITreePlacer
     /// </summary>
     internal void SyncRoot()
     {
-        if (placing || SceneObject is not { World: { } world } root || IsPlacedFor(world.Screen, root))
+        if (placing || SceneObject is not { World: { } world } root)
+        {
+            return;
+        }
+
+        // A canvas nested in another one (or under any placed object) sits where that one puts it.
+        root.Parent?.FollowPlacer();
+        if (IsPlacedFor(world.Screen, root))
         {
             return;
         }
