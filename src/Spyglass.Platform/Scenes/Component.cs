@@ -155,8 +155,13 @@ public abstract class Component
     }
 
     /// <summary>
-    /// Called on a fresh copy made from a template, after its references into the template were
-    /// pointed at the copy. Override to deep-copy state that must not be shared with the template.
+    /// Called on a fresh copy made from a template, after its fields were pointed at the copy: objects
+    /// and components of the copied tree became their copies, arrays and lists became new ones, and
+    /// objects of the game's own classes and structs (plain records, nested as deep as they go) became
+    /// copies of their own, one per source object. What the engine or the runtime library declares
+    /// (assets, services, dictionaries and other collections) and types marked
+    /// <see cref="SharedByCopiesAttribute"/> are still shared with the template. Override to copy what
+    /// must not be shared, or to reset state that belongs to one running object.
     /// </summary>
     protected virtual void OnCopied()
     {

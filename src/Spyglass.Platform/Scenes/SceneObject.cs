@@ -111,6 +111,12 @@ public sealed class SceneObject
     }
 
     /// <summary>
+    /// <see cref="TransformVersion"/> without asking a canvas above to follow its camera first: for
+    /// callers that have just done so, or that only watch for moves between parents.
+    /// </summary>
+    internal int TransformVersionAsPlaced => transformVersion;
+
+    /// <summary>
     /// Raised each time <see cref="TransformVersion"/> moves on, so an index of objects by place (the
     /// physics broad phase) can re-file just the objects that moved instead of checking them all.
     /// </summary>
@@ -454,7 +460,8 @@ public sealed class SceneObject
     /// <summary>
     /// Makes a deep copy of this object and its children with fresh components, under
     /// <paramref name="parent"/> (at the root of the current scene when null). References between
-    /// components and objects inside the copied tree point at the copies.
+    /// components and objects inside the copied tree point at the copies, also from inside arrays,
+    /// lists and the game's own records; engine assets stay shared (see <see cref="Component.OnCopied"/>).
     /// </summary>
     public SceneObject Spawn(SceneObject? parent = null)
     {
@@ -521,6 +528,9 @@ public sealed class SceneObject
         ownPlacer = value;
         RefreshPlacer(Parent?.placer);
     }
+
+    /// <summary>Asks the placer over this object (if any) to bring it up to date, as a world read would.</summary>
+    internal void FollowPlacer() => placer?.PlaceNow();
 
     internal void AddCopiedComponent(Component component)
     {

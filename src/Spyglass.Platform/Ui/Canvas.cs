@@ -39,6 +39,11 @@ public sealed class Canvas : Component, ITreePlacer
     private Matrix3x2 worldToScreen = Matrix3x2.Identity;
     private UiSystem? system;
     private bool placing;
+    private int seenScreenWidth;
+    private int seenScreenHeight;
+    private Vector3 seenCameraPosition;
+    private float seenCameraSize;
+    private float seenCameraAspect;
 
     /// <summary>Over the screen, or in a camera's space.</summary>
     public CanvasMode Mode
@@ -212,6 +217,13 @@ public sealed class Canvas : Component, ITreePlacer
             return;
         }
 
+        // A canvas nested in another one (or under any placed object) sits where that one puts it.
+        root.Parent?.FollowPlacer();
+        if (IsPlacedFor(world.Screen, root))
+        {
+            return;
+        }
+
         placing = true;
         try
         {
@@ -223,21 +235,41 @@ public sealed class Canvas : Component, ITreePlacer
         }
     }
 
+    // What the placement depends on, compared as it was read: the common case of a read when nothing moved.
+    private bool IsPlacedFor(ScreenInfo screen, SceneObject root)
+    {
+        if (settingsChanged || screen.Width != seenScreenWidth || screen.Height != seenScreenHeight || root.LocalRotation != 0f)
+        {
+            return false;
+        }
+
+        return mode != CanvasMode.Camera || camera is null
+            || (camera.Position == seenCameraPosition && camera.OrthographicSize == seenCameraSize && camera.Aspect == seenCameraAspect);
+    }
+
     private void Place(GameWorld world, SceneObject root)
     {
         var screen = world.Screen;
         var followsCamera = mode == CanvasMode.Camera && camera is not null;
+        seenScreenWidth = screen.Width;
+        seenScreenHeight = screen.Height;
+        if (followsCamera)
+        {
+            seenCameraPosition = camera!.Position;
+            seenCameraSize = camera.OrthographicSize;
+            seenCameraAspect = camera.Aspect;
+        }
+
         var pixelSize = followsCamera
-            ? new Vector2(screen.Height * Positive(camera!.Aspect, screen.Aspect), screen.Height)
+            ? new Vector2(screen.Height * Positive(seenCameraAspect, screen.Aspect), screen.Height)
             : new Vector2(screen.Width, screen.Height);
         var scale = !settingsChanged && pixelSize == lastPixelSize ? ScaleFactor : ComputeScale(pixelSize);
         Vector3 rootPosition;
         float rootScale;
         if (followsCamera)
         {
-            var cameraPosition = camera!.Position;
-            rootPosition = new Vector3(cameraPosition.X, cameraPosition.Y, cameraPosition.Z + planeDistance);
-            rootScale = scale * 2f * camera.OrthographicSize / pixelSize.Y;
+            rootPosition = new Vector3(seenCameraPosition.X, seenCameraPosition.Y, seenCameraPosition.Z + planeDistance);
+            rootScale = scale * 2f * seenCameraSize / pixelSize.Y;
         }
         else
         {

@@ -120,7 +120,8 @@ public sealed class UiRect : Component
                 return null;
             }
 
-            var stamp = SceneObject.TransformVersion;
+            // Any move to another parent bumps the version, wherever the canvas is.
+            var stamp = SceneObject.TransformVersionAsPlaced;
             if (canvasStamp != stamp || canvas is { IsDestroyed: true })
             {
                 canvas = SceneObject.GetInParents<Canvas>();
@@ -451,7 +452,9 @@ public sealed class UiRect : Component
     private void RefreshScreen()
     {
         var owner = Canvas;
-        var transformStamp = SceneObject.TransformVersion;
+
+        // Callers have synced the canvas; a sync still to come only costs one more recompute later.
+        var transformStamp = SceneObject.TransformVersionAsPlaced;
         var canvasStampNow = owner?.ScreenVersion ?? 0;
         if (transformStamp == screenTransformStamp && ReferenceEquals(owner, screenCanvas) && canvasStampNow == screenCanvasStamp)
         {
