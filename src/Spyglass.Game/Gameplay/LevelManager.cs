@@ -32,11 +32,4 @@ public sealed class LevelManager : Component
 
     /// <summary>Per-level camera value, carried but read by nothing.</summary>
     public float downMinValue;
-
-    /// <inheritdoc />
-    protected override void OnCopied()
-    {
-        // The record is not a scene reference, so a copy would otherwise share it with the template.
-        levelSprites = new LevelSprites { uiSprites = (Sprite[])levelSprites.uiSprites.Clone() };
-    }
 }
