@@ -1,10 +1,19 @@
 using Spyglass.CommandLine;
+using Spyglass.Window.Tests.Support;
 
 namespace Spyglass.Window.Tests;
 
-public class CommandLineTests
+public sealed class CommandLineTests : IDisposable
 {
-    private static (int Exit, LaunchOptions? Played, string? Validated, string Error) Parse(params string[] args)
+    private static readonly LevelList SixLevels = new("levels", [0, 1, 2, 3, 4, 5]);
+
+    private readonly TemporaryFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private static (int Exit, LaunchOptions? Played, string? Validated, string Error) Parse(params string[] args) => Parse(SixLevels, args);
+
+    private static (int Exit, LaunchOptions? Played, string? Validated, string Error) Parse(LevelList levels, params string[] args)
     {
         LaunchOptions? played = null;
         string? validated = null;
@@ -22,7 +31,8 @@ public class CommandLineTests
                 return 0;
             },
             new StringWriter(),
-            error);
+            error,
+            () => levels);
         return (exit, played, validated, error.ToString());
     }
 
@@ -47,7 +57,7 @@ public class CommandLineTests
             new LaunchOptions
             {
                 Fullscreen = true, Width = 1600, Height = 900, DataDirectory = "/tmp/x", Level = 3, Autoplay = true,
-                ScreenshotPath = "shot.png", ScreenshotAfterSeconds = 2.5, ExitAfterSeconds = 4, AdsMode = "offline",
+                ScreenshotPath = "shot.png", ScreenshotAfterSeconds = 2.5, ExitAfterSeconds = 4, AdsMode = new AdsMode("offline", null, null),
                 Mute = true, Stats = true,
             },
             played);
@@ -97,5 +107,150 @@ public class CommandLineTests
         Assert.Null(played);
         Assert.Contains($"spyglass: {reason}", error);
         Assert.EndsWith(SpyglassCommandLine.Usage + Environment.NewLine, error);
+    }
+
+    public static TheoryData<string, AdsMode> AcceptedAdsModes => new()
+    {
+        { "online", new AdsMode("online", null, null) },
+        { "offline", new AdsMode("offline", null, null) },
+        { "none", new AdsMode("none", null, null) },
+        { "fill=0.5", new AdsMode("online", 0.5, null) },
+        { "latency=2", new AdsMode("online", null, 2) },
+        { "online,fill=0,latency=0.25", new AdsMode("online", 0, 0.25) },
+        { "offline,latency=1e1", new AdsMode("offline", null, 10) },
+        { "fill=1,online", new AdsMode("online", 1, null) },
+    };
+
+    [Theory]
+    [MemberData(nameof(AcceptedAdsModes))]
+    public void Ads_takes_its_modes_alone_or_joined_by_commas(string mode, AdsMode expected)
+    {
+        var (exit, played, _, _) = Parse("--ads", mode);
+
+        Assert.Equal(0, exit);
+        Assert.Equal(expected, played!.AdsMode);
+    }
+
+    [Theory]
+    [InlineData("bogus", "--ads takes online, offline, none, fill=F (F from 0 to 1), latency=S (S seconds, 0 or more), joined by commas; not 'bogus'.")]
+    [InlineData("fill=2", "not 'fill=2'.")]
+    [InlineData("fill=-0.1", "not 'fill=-0.1'.")]
+    [InlineData("fill=half", "not 'fill=half'.")]
+    [InlineData("latency=-1", "not 'latency=-1'.")]
+    [InlineData("latency=1e999", "not 'latency=1e999'.")]
+    [InlineData("online,", "not ''.")]
+    [InlineData("fill=0.5,fill=0.6", "not 'fill=0.6'.")]
+    [InlineData("online,offline", "--ads names both 'online' and 'offline'; give one of them.")]
+    [InlineData("none,fill=0.5", "--ads none shows no ads, so fill= and latency= do not go with it.")]
+    public void Ads_refuses_anything_but_its_modes(string mode, string reason)
+    {
+        var (exit, played, _, error) = Parse("--ads", mode);
+
+        Assert.Equal(SpyglassCommandLine.BadCommandLine, exit);
+        Assert.Null(played);
+        Assert.Contains(reason, error);
+        Assert.EndsWith(SpyglassCommandLine.Usage + Environment.NewLine, error);
+    }
+
+    [Fact]
+    public void Help_lists_the_ads_modes_and_says_a_headless_run_without_an_exit_time_runs_until_interrupted()
+    {
+        var output = new StringWriter();
+
+        var exit = SpyglassCommandLine.Run(["--help"], _ => 0, _ => 0, output, new StringWriter(), () => SixLevels);
+
+        var help = output.ToString().ReplaceLineEndings(" ");
+        Assert.Equal(0, exit);
+        foreach (var mode in new[] { "online", "offline", "none", "fill=F", "latency=S" })
+        {
+            Assert.Contains(mode, help);
+        }
+
+        Assert.Matches(@"without\s+--exit-after\s+it\s+runs\s+until\s+interrupted", help);
+    }
+
+    [Theory]
+    [InlineData("1e6", 1_000_000)]
+    [InlineData("2.5e1", 25)]
+    [InlineData("0", 0)]
+    public void Exit_after_takes_numbers_written_with_an_exponent(string seconds, double expected)
+    {
+        var (exit, played, _, _) = Parse("--exit-after", seconds);
+
+        Assert.Equal(0, exit);
+        Assert.Equal(expected, played!.ExitAfterSeconds);
+    }
+
+    public static TheoryData<int[], string, string> MissingLevels => new()
+    {
+        { [0, 1, 2, 3, 4, 5], "99", "--level 99: there is no level 99; the levels are 0 to 5." },
+        { [0, 1, 3, 4, 5, 6], "2", "--level 2: there is no level 2; the levels are 0, 1, 3 to 6." },
+        { [0], "1", "--level 1: there is no level 1; the only level is 0." },
+        { [], "0", "--level 0: there are no level files in 'levels'." },
+    };
+
+    [Theory]
+    [MemberData(nameof(MissingLevels))]
+    public void Level_refuses_a_level_that_does_not_exist_and_names_those_that_do(int[] levels, string level, string reason)
+    {
+        var (exit, played, _, error) = Parse(new LevelList("levels", levels), "--level", level);
+
+        Assert.Equal(SpyglassCommandLine.BadCommandLine, exit);
+        Assert.Null(played);
+        Assert.Contains($"spyglass: {reason}", error);
+    }
+
+    [Fact]
+    public void Level_is_checked_against_the_games_own_level_folder_when_no_list_is_given()
+    {
+        var error = new StringWriter();
+        LaunchOptions? played = null;
+
+        var refused = SpyglassCommandLine.Run(["--level", "9999"], _ => 0, _ => 0, new StringWriter(), error);
+        var accepted = SpyglassCommandLine.Run(["--level", "1"], options => { played = options; return 0; }, _ => 0, new StringWriter(), new StringWriter());
+
+        Assert.Equal(SpyglassCommandLine.BadCommandLine, refused);
+        Assert.Contains("--level 9999: there is no level 9999; the levels are 0 to ", error.ToString());
+        Assert.Equal((0, 1), (accepted, played!.Level));
+    }
+
+    [Fact]
+    public void Data_dir_refuses_a_file_and_a_folder_inside_a_file()
+    {
+        var file = folder.Combine("a-file");
+        File.WriteAllText(file, "not a folder");
+        var inside = Path.Combine(file, "spyglass");
+
+        var (fileExit, _, _, fileError) = Parse("--data-dir", file);
+        var (insideExit, _, _, insideError) = Parse("--data-dir", inside);
+        var (newExit, played, _, _) = Parse("--data-dir", folder.Combine("new/deeper"));
+
+        Assert.Equal(SpyglassCommandLine.BadCommandLine, fileExit);
+        Assert.Contains($"spyglass: --data-dir '{file}' is a file, not a folder.", fileError);
+        Assert.Equal(SpyglassCommandLine.BadCommandLine, insideExit);
+        Assert.Contains($"spyglass: --data-dir '{inside}' cannot be a folder: '{file}' is a file, not a folder.", insideError);
+        Assert.Equal(0, newExit);
+        Assert.Equal(folder.Combine("new/deeper"), played!.DataDirectory);
+    }
+
+    [Fact]
+    public void Screenshot_refuses_a_folder_another_format_and_a_file_in_the_way_before_the_run()
+    {
+        var file = folder.Combine("a-file");
+        File.WriteAllText(file, "not a folder");
+
+        var (folderExit, _, _, folderError) = Parse("--screenshot", folder.Path);
+        var (formatExit, _, _, formatError) = Parse("--screenshot", folder.Combine("shot.jpg"));
+        var (blockedExit, _, _, blockedError) = Parse("--screenshot", Path.Combine(file, "shot.png"));
+        var (newExit, played, _, _) = Parse("--screenshot", folder.Combine("shots/new/shot.png"));
+
+        Assert.Equal(SpyglassCommandLine.BadCommandLine, folderExit);
+        Assert.Contains($"spyglass: --screenshot takes the file to write, for example shot.png; '{folder.Path}' is a folder.", folderError);
+        Assert.Equal(SpyglassCommandLine.BadCommandLine, formatExit);
+        Assert.Contains("--screenshot writes PNG files; give a name ending in .png", formatError);
+        Assert.Equal(SpyglassCommandLine.BadCommandLine, blockedExit);
+        Assert.Contains($"'{file}' is a file, not a folder.", blockedError);
+        Assert.Equal(0, newExit);
+        Assert.Equal(folder.Combine("shots/new/shot.png"), played!.ScreenshotPath);
     }
 }

@@ -1,4 +1,5 @@
 using Spyglass.CommandLine;
+using Spyglass.Platform.Storage;
 using Spyglass.Window.Tests.Support;
 
 namespace Spyglass.Window.Tests;
@@ -42,7 +43,7 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
-    public void A_data_folder_that_cannot_be_written_is_named_in_the_error()
+    public void A_data_folder_inside_a_file_is_a_bad_command_line_naming_the_file()
     {
         var blocker = folder.Combine("a-file");
         File.WriteAllText(blocker, "not a folder");
@@ -50,11 +51,53 @@ public sealed class ExecutableTests : IDisposable
 
         var run = SpyglassProcess.Run(["--headless", "--exit-after", "1", "--data-dir", dataFolder]);
 
-        Assert.True(run.ExitCode == 1, run.ToString());
-        var line = Assert.Single(run.ErrorLines);
-        Assert.StartsWith($"spyglass: The data folder '{dataFolder}' cannot be written: ", line);
-        Assert.DoesNotContain(" at ", line);
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Equal($"spyglass: --data-dir '{dataFolder}' cannot be a folder: '{blocker}' is a file, not a folder.", run.ErrorLines[0]);
     }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_lets_the_game_play_on_and_says_once_that_progress_is_not_kept()
+    {
+        // Folders where the log and the save file belong: neither can be opened, whoever runs the test.
+        Directory.CreateDirectory(folder.Combine("spyglass.log"));
+        Directory.CreateDirectory(folder.Combine("prefs.db"));
+
+        var run = SpyglassProcess.Run(["--headless", "--exit-after", "2", "--level", "1", "--data-dir", folder.Path]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Headless run ended after 2 game seconds", run.Output);
+        Assert.StartsWith($"spyglass: The log file {folder.Combine("spyglass.log")} cannot be written (", run.ErrorLines[0]);
+        Assert.EndsWith("the log goes to the console only.", run.ErrorLines[0]);
+        Assert.Single(run.ErrorLines, l => l.Contains("will be lost when the game ends", StringComparison.Ordinal));
+        Assert.Equal(2, run.ErrorLines.Length);
+    }
+
+    [Fact]
+    public void A_level_that_does_not_exist_is_refused_before_anything_is_saved()
+    {
+        var run = SpyglassProcess.Run(["--headless", "--exit-after", "1", "--level", "99", "--data-dir", folder.Path]);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.StartsWith("spyglass: --level 99: there is no level 99; the levels are 0 to ", run.ErrorLines[0]);
+        Assert.False(File.Exists(folder.Combine("prefs.db")));
+    }
+
+    [Fact]
+    public void An_accepted_ads_mode_says_in_one_line_that_ads_are_not_in_this_build()
+    {
+        var run = SpyglassProcess.Run(["--headless", "--exit-after", "1", "--ads", "offline,latency=2", "--data-dir", folder.Path]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Single(run.OutputLines, l => l.Contains("ads are not in this build yet", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_level_the_game_cannot_load_ends_a_headless_run_with_1_and_one_line_naming_the_file() =>
+        RunWithAMissingSavedLevel(["--headless", "--exit-after", "2", "--data-dir", folder.Path]);
+
+    [WindowFact]
+    public void A_level_the_game_cannot_load_ends_a_window_run_the_same_way() =>
+        RunWithAMissingSavedLevel(["--exit-after", "2", "--data-dir", folder.Path]);
 
     [Fact]
     public void A_headless_run_counts_game_seconds_and_leaves_its_log_and_store_in_the_data_folder()
@@ -90,5 +133,46 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains(lines, l => l.StartsWith(folder.Combine("level0.json") + ": ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith(folder.Combine("level1.json") + ": ", StringComparison.Ordinal));
         Assert.Matches(@"^spyglass: validate-levels: \d+ broken rules in ", Assert.Single(run.ErrorLines));
+    }
+
+    [Fact]
+    public void Validate_levels_goes_on_past_a_file_that_used_to_stop_it_and_counts_in_words()
+    {
+        File.WriteAllText(folder.Combine("level0.json"), "{ \"title\": \"\\ud800\" }");
+        File.WriteAllText(folder.Combine("level1.json"), "{ \"title\": 3 }");
+
+        var run = SpyglassProcess.Run(["validate-levels", "--levels", folder.Path]);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains(run.OutputLines, l => l.StartsWith(folder.Combine("level0.json") + ": line 1, column 12: title: is not valid Unicode text", StringComparison.Ordinal));
+        Assert.Contains(run.OutputLines, l => l.StartsWith(folder.Combine("level1.json") + ": title: must be a text", StringComparison.Ordinal));
+        Assert.DoesNotContain("Exception", run.Output + run.Error);
+    }
+
+    [Fact]
+    public void Validate_levels_calls_an_empty_folder_an_error_and_says_1_broken_rule()
+    {
+        var run = SpyglassProcess.Run(["validate-levels", "--levels", folder.Path]);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Equal($"{folder.Path}: holds no level files (level0.json, level1.json, ...), so the game has no level to play", Assert.Single(run.OutputLines));
+        Assert.Equal($"spyglass: validate-levels: 1 broken rule in {folder.Path}.", Assert.Single(run.ErrorLines));
+    }
+
+    // The level preview builds the saved level; a saved number with no file behind it is a level it cannot load.
+    private void RunWithAMissingSavedLevel(string[] arguments)
+    {
+        using (var store = new SqlitePreferenceStore(folder.Path))
+        {
+            store.SetInt("LevelNo", 99);
+        }
+
+        var run = SpyglassProcess.Run(arguments, new Dictionary<string, string?> { ["SPYGLASS_DEMO"] = "level" });
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        var line = Assert.Single(run.ErrorLines, l => l.Contains("level99.json", StringComparison.Ordinal));
+        Assert.Matches(@"^spyglass: .*level99\.json: cannot be read: ", line);
+        Assert.DoesNotContain("Exception", run.Error);
+        Assert.Contains(line, File.ReadAllText(folder.Combine("spyglass.log")));
     }
 }

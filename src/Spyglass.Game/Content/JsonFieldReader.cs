@@ -23,7 +23,7 @@ internal sealed class JsonFieldReader
     // True while every required field read so far was present and well-formed.
     public bool Complete { get; private set; } = true;
 
-    public string FieldPath(string name) => path.Length == 0 ? name : $"{path}.{name}";
+    public string FieldPath(string name) => path.Length == 0 ? LevelText.FieldName(name) : $"{path}.{LevelText.FieldName(name)}";
 
     public void Report(string name, string message) => problems.Add(FieldPath(name), objectIndex, message, blocksLoading: true);
 
@@ -34,12 +34,12 @@ internal sealed class JsonFieldReader
             return null;
         }
 
-        if (value.ValueKind == JsonValueKind.String)
+        if (value.ValueKind == JsonValueKind.String && TryGetString(value, out var text))
         {
-            return value.GetString();
+            return text;
         }
 
-        Wrong(name, "a text", required);
+        Wrong(name, value.ValueKind == JsonValueKind.String ? "valid Unicode text" : "a text", required);
         return null;
     }
 
@@ -71,7 +71,7 @@ internal sealed class JsonFieldReader
             return (float)number;
         }
 
-        Wrong(name, "a number", required);
+        Wrong(name, value.ValueKind == JsonValueKind.Number ? $"a number of a size the game can use, not {Raw(value)}" : "a number", required);
         return null;
     }
 
@@ -87,7 +87,7 @@ internal sealed class JsonFieldReader
             return number;
         }
 
-        Wrong(name, "a whole number", required);
+        Wrong(name, value.ValueKind == JsonValueKind.Number ? $"a whole number from {int.MinValue} to {int.MaxValue}, not {Raw(value)}" : "a whole number", required);
         return null;
     }
 
@@ -160,6 +160,23 @@ internal sealed class JsonFieldReader
             }
         }
     }
+
+    // The text of a file that reached this reader decodes; staying safe costs nothing if one day it does not.
+    internal static bool TryGetString(JsonElement value, out string text)
+    {
+        try
+        {
+            text = value.GetString() ?? "";
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
+        }
+    }
+
+    private static string Raw(JsonElement value) => LevelText.Escape(value.GetRawText(), LevelText.MaxQuoted);
 
     private bool Find(string name, bool required, out JsonElement value)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 using Spyglass.Platform.Rendering;
 
@@ -7,46 +8,88 @@ namespace Spyglass.Game.Content;
 // Turns the text of a level file into a definition, reporting every missing, mistyped or unknown field.
 internal static class LevelFileReader
 {
+    /// <summary>Level files are tens of kilobytes; anything this large is not one.</summary>
+    public const int MaxFileBytes = 64 * 1024 * 1024;
+
     public static readonly Colour DefaultBackgroundColour = Colour.FromHex("#9CCB6B");
 
     private static readonly JsonDocumentOptions Options = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        MaxDepth = LevelJsonScanner.MaxDepth,
     };
 
-    // Null when the text is not a JSON object at all; otherwise a definition of what could be read.
-    public static LevelDefinition? Parse(string json, LevelProblemList problems)
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>The bytes of <paramref name="file"/>, or null with the reason in <paramref name="problems"/>.</summary>
+    public static byte[]? ReadFile(string file, LevelProblemList problems)
     {
-        JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, Options);
-        }
-        catch (JsonException e)
-        {
-            problems.Add("", null, $"is not valid JSON: {e.Message}", blocksLoading: true);
-            return null;
-        }
-
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            using var stream = File.OpenRead(file);
+            if (stream.Length > MaxFileBytes)
             {
-                problems.Add("", null, "must hold one JSON object with the level's fields", blocksLoading: true);
+                problems.Add("", null, $"is {stream.Length / (1024 * 1024)} MB; a level file may be at most {MaxFileBytes / (1024 * 1024)} MB", blocksLoading: true);
                 return null;
             }
 
-            var root = new JsonFieldReader(document.RootElement, "", null, problems);
-            var title = root.String("title", required: true) ?? "";
-            var thiefLevel = root.Bool("thiefLevel", required: true) ?? false;
-            var background = ReadBackground(root);
-            var camera = ReadCamera(root);
-            var rows = ReadRows(root, problems);
-            var objects = ReadObjects(root, problems);
-            root.ReportUnknownFields();
-            return new LevelDefinition(problems.File, title, thiefLevel, background, camera, rows, objects);
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            return bytes;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problems.Add("", null, $"cannot be read: {e.Message}", blocksLoading: true);
+            return null;
+        }
+    }
+
+    /// <summary>The UTF-8 form of text given as a string, or null with the place of a character UTF-8 cannot hold.</summary>
+    public static byte[]? Encode(string json, LevelProblemList problems)
+    {
+        try
+        {
+            return StrictUtf8.GetBytes(json);
+        }
+        catch (EncoderFallbackException e)
+        {
+            var (line, column) = PlaceOf(json, e.Index);
+            problems.AddAt(line, column, "", "holds a lone UTF-16 surrogate, which is not valid Unicode text");
+            return null;
+        }
+    }
+
+    // Null when the text cannot be read as a level at all; otherwise a definition of what could be read.
+    public static LevelDefinition? Parse(ReadOnlyMemory<byte> utf8, LevelProblemList problems)
+    {
+        if (utf8.Length > MaxFileBytes)
+        {
+            problems.Add("", null, $"is {utf8.Length / (1024 * 1024)} MB; a level file may be at most {MaxFileBytes / (1024 * 1024)} MB", blocksLoading: true);
+            return null;
+        }
+
+        // A byte order mark is harmless in a UTF-8 file; the JSON reader does not expect one.
+        if (utf8.Span.StartsWith(Encoding.UTF8.Preamble))
+        {
+            utf8 = utf8[Encoding.UTF8.Preamble.Length..];
+        }
+
+        if (!LevelJsonScanner.Scan(utf8, problems))
+        {
+            return null;
+        }
+
+        using var document = JsonDocument.Parse(utf8, Options);
+        var root = new JsonFieldReader(document.RootElement, "", null, problems);
+        var title = root.String("title", required: true) ?? "";
+        var thiefLevel = root.Bool("thiefLevel", required: true) ?? false;
+        var background = ReadBackground(root);
+        var camera = ReadCamera(root);
+        var rows = ReadRows(root, problems);
+        var objects = ReadObjects(root, problems);
+        root.ReportUnknownFields();
+        return new LevelDefinition(problems.File, title, thiefLevel, background, camera, rows, objects);
     }
 
     private static LevelBackground ReadBackground(JsonFieldReader root)
@@ -65,7 +108,7 @@ internal static class LevelFileReader
         var colourText = fields.String("colour", required: false);
         if (colourText is not null && !Colour.TryParseHex(colourText, out colour))
         {
-            fields.Report("colour", $"'{colourText}' is not a colour of the form #RRGGBB");
+            fields.Report("colour", $"{LevelText.Quote(colourText)} is not a colour of the form #RRGGBB");
             colour = DefaultBackgroundColour;
         }
 
@@ -101,7 +144,7 @@ internal static class LevelFileReader
         var index = 0;
         foreach (var row in array.EnumerateArray())
         {
-            if (row.ValueKind == JsonValueKind.String && row.GetString() is { Length: > 0 } name)
+            if (row.ValueKind == JsonValueKind.String && JsonFieldReader.TryGetString(row, out var name) && name.Length > 0)
             {
                 rows.Add(name);
             }
@@ -165,5 +208,24 @@ internal static class LevelFileReader
 
         return new LevelObjectDefinition(index, string.IsNullOrEmpty(name) ? sprite : name, sprite, position.Value, rotation, scale,
             flipX, flipY, layer, order, collider, idle, tapSound);
+    }
+
+    private static (int Line, int Column) PlaceOf(string text, int index)
+    {
+        int line = 1, column = 1;
+        for (var i = 0; i < index && i < text.Length; i++)
+        {
+            if (text[i] == '\n')
+            {
+                line++;
+                column = 1;
+            }
+            else if (!char.IsLowSurrogate(text[i]))
+            {
+                column++;
+            }
+        }
+
+        return (line, column);
     }
 }

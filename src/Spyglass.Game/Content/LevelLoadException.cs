@@ -2,7 +2,9 @@ namespace Spyglass.Game.Content;
 
 /// <summary>
 /// A level file could not be made into a template: it is not JSON, misses a field, names an unknown sprite
-/// or layer, has a row no object belongs to, and so on. The message names the file and the field.
+/// or layer, has a row no object belongs to, and so on. The message names the file and the 1-based line and
+/// column where its text is broken, or the field whose value is wrong; it is one line, and quotes at most a
+/// short piece of the file.
 /// </summary>
 public sealed class LevelLoadException : Exception
 {
@@ -13,6 +15,8 @@ public sealed class LevelLoadException : Exception
         File = problem.File;
         Field = problem.Field;
         ObjectIndex = problem.ObjectIndex;
+        Line = problem.Line;
+        Column = problem.Column;
         Detail = problem.Message;
         Problems = problems;
     }
@@ -31,6 +35,12 @@ public sealed class LevelLoadException : Exception
 
     /// <summary>The index of the object in "objects" at fault, or null.</summary>
     public int? ObjectIndex { get; }
+
+    /// <summary>The 1-based line where the file's text is broken, or null when a value is wrong.</summary>
+    public int? Line { get; }
+
+    /// <summary>The 1-based column on <see cref="Line"/>, or null.</summary>
+    public int? Column { get; }
 
     /// <summary>What is wrong, without the file and field.</summary>
     public string Detail { get; }

@@ -9,8 +9,28 @@ internal sealed class LevelProblemList(string file)
 
     public IReadOnlyList<LevelProblem> Items => problems;
 
+    public bool BlocksLoading
+    {
+        get
+        {
+            foreach (var problem in problems)
+            {
+                if (problem.BlocksLoading)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    // Every message stays on one line, whatever text of the file went into it.
     public void Add(string field, int? objectIndex, string message, bool blocksLoading) =>
-        problems.Add(new LevelProblem(File, field, objectIndex, message, blocksLoading));
+        problems.Add(new LevelProblem(File, OneLine(field), objectIndex, OneLine(message), blocksLoading));
+
+    public void AddAt(int line, int column, string field, string message) =>
+        problems.Add(new LevelProblem(File, OneLine(field), null, OneLine(message), BlocksLoading: true) { Line = line, Column = column });
 
     public bool HasProblemAt(string field)
     {
@@ -23,5 +43,18 @@ internal sealed class LevelProblemList(string file)
         }
 
         return false;
+    }
+
+    private static string OneLine(string text)
+    {
+        foreach (var c in text)
+        {
+            if (char.IsControl(c) || char.IsSurrogate(c))
+            {
+                return LevelText.Escape(text, int.MaxValue);
+            }
+        }
+
+        return text;
     }
 }

@@ -23,4 +23,19 @@ public sealed record LevelRules
 
     /// <summary>The tap sound names an object may use; null accepts any non-empty name.</summary>
     public IReadOnlySet<string>? TapSounds { get; init; }
+
+    /// <summary>
+    /// Smallest scale on either axis. The art is drawn for scales around 0.2 to 2: much smaller and an
+    /// object is a speck nobody can find; negative scales are refused, as the flip fields mirror a picture.
+    /// </summary>
+    public float MinScale { get; init; } = 0.05f;
+
+    /// <summary>Largest scale on either axis: larger, one picture would bury the scene.</summary>
+    public float MaxScale { get; init; } = 5f;
+
+    /// <summary>Most characters in a level's title (it is shown above the items list).</summary>
+    public int MaxTitleLength { get; init; } = 64;
+
+    /// <summary>Most characters in an object's name.</summary>
+    public int MaxNameLength { get; init; } = 64;
 }

@@ -24,21 +24,14 @@ public static class LevelTemplateLoader
     /// <param name="rules">The limits to check against; <see cref="LevelRules.Default"/> when null.</param>
     /// <param name="decorate">Called for each level object's scene object once it has its renderer and
     /// collider, to add what the file names (idle animation, tap sound).</param>
-    /// <exception cref="LevelLoadException">The file cannot be read or breaks a rule that makes the level unplayable.</exception>
+    /// <exception cref="LevelLoadException">The file cannot be read or breaks a rule that makes the level unplayable.
+    /// Nothing else is thrown for what the file holds.</exception>
     public static LevelTemplate Load(string file, SpriteCatalogue sprites, LevelRules? rules = null,
         Action<SceneObject, LevelObjectDefinition>? decorate = null)
     {
-        string json;
-        try
-        {
-            json = File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelLoadException(file, "", $"cannot be read: {e.Message}", e);
-        }
-
-        return LoadText(file, json, sprites, rules, decorate);
+        ArgumentNullException.ThrowIfNull(sprites);
+        var problems = new LevelProblemList(file);
+        return Load(Present(LevelFileReader.ReadFile(file, problems)), sprites, rules, decorate, problems);
     }
 
     /// <summary>Loads a level from its text; <paramref name="file"/> names it in errors.</summary>
@@ -46,9 +39,28 @@ public static class LevelTemplateLoader
     public static LevelTemplate LoadText(string file, string json, SpriteCatalogue sprites, LevelRules? rules = null,
         Action<SceneObject, LevelObjectDefinition>? decorate = null)
     {
+        ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(sprites);
         var problems = new LevelProblemList(file);
-        var level = LevelFileReader.Parse(json, problems);
+        return Load(Present(LevelFileReader.Encode(json, problems)), sprites, rules, decorate, problems);
+    }
+
+    /// <summary>Loads a level from the bytes of its file (UTF-8); <paramref name="file"/> names it in errors.</summary>
+    /// <exception cref="LevelLoadException">The bytes break a rule that makes the level unplayable.</exception>
+    public static LevelTemplate LoadUtf8(string file, ReadOnlyMemory<byte> utf8, SpriteCatalogue sprites, LevelRules? rules = null,
+        Action<SceneObject, LevelObjectDefinition>? decorate = null)
+    {
+        ArgumentNullException.ThrowIfNull(sprites);
+        return Load(utf8, sprites, rules, decorate, new LevelProblemList(file));
+    }
+
+    // A null array must stay "nothing to read", not become empty text.
+    private static ReadOnlyMemory<byte>? Present(byte[]? bytes) => bytes is null ? null : new ReadOnlyMemory<byte>(bytes);
+
+    private static LevelTemplate Load(ReadOnlyMemory<byte>? utf8, SpriteCatalogue sprites, LevelRules? rules,
+        Action<SceneObject, LevelObjectDefinition>? decorate, LevelProblemList problems)
+    {
+        var level = utf8 is { } bytes ? LevelFileReader.Parse(bytes, problems) : null;
         if (level is not null)
         {
             LevelValidator.Check(level, sprites.Names, rules ?? LevelRules.Default, problems);
@@ -62,7 +74,13 @@ public static class LevelTemplateLoader
             }
         }
 
-        return Build(level!, sprites, decorate);
+        if (level is null)
+        {
+            // Unreachable: a file that could not be read always leaves a problem that blocks loading.
+            throw new LevelLoadException(problems.File, "", "could not be read as a level");
+        }
+
+        return Build(level, sprites, decorate);
     }
 
     private static LevelTemplate Build(LevelDefinition level, SpriteCatalogue sprites, Action<SceneObject, LevelObjectDefinition>? decorate)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Spyglass.Platform.Services;
 using Spyglass.Platform.Storage;
 
@@ -6,8 +7,14 @@ namespace Spyglass.Game.State;
 /// <summary>
 /// The saved values that several scenes share, and the name of the scene to open next.
 /// Every getter reads <see cref="PreferenceStore.Current"/> afresh and every setter writes it at once,
-/// so a scene sees what the previous one wrote without any hand-over. Nothing is checked or clamped.
+/// so a scene sees what the previous one wrote without any hand-over. Setters store what they are given.
 /// </summary>
+/// <remarks>
+/// The save file is outside input. A value of the wrong kind (a text, a real number, a blob, an integer
+/// outside 32 bits where an integer belongs) or a negative count reads as the default, and one error line
+/// names the key and what it holds; the next write replaces it. Whether a level number names a level
+/// that exists is for the code that knows the levels.
+/// </remarks>
 public static class GlobalValues
 {
     private const int DefaultLevelNo = 0;
@@ -20,28 +27,31 @@ public static class GlobalValues
 
     private const string StartSceneName = "Home";
 
+    // What was last reported for each key, so a bad value read every frame is logged once.
+    private static readonly Dictionary<string, string> Reported = new(StringComparer.Ordinal);
+
     // A new host puts the in-memory values back as a fresh process has them.
     static GlobalValues() => StaticInstances.RegisterReset(ResetProcessState);
 
-    /// <summary>The 0-based index of the level the gameplay scene builds.</summary>
+    /// <summary>The 0-based index of the level the gameplay scene builds; never negative.</summary>
     public static int LevelNo
     {
-        get => PreferenceStore.Current.GetInt(PrefKeys.LevelNo, DefaultLevelNo);
-        set => PreferenceStore.Current.SetInt(PrefKeys.LevelNo, value);
+        get => ReadCount(PrefKeys.LevelNo, DefaultLevelNo);
+        set => WriteInt(PrefKeys.LevelNo, value);
     }
 
-    /// <summary>The coin balance; a new player has 100.</summary>
+    /// <summary>The coin balance; a new player has 100. Never negative.</summary>
     public static int Coins
     {
-        get => PreferenceStore.Current.GetInt(PrefKeys.Coins, DefaultCoins);
-        set => PreferenceStore.Current.SetInt(PrefKeys.Coins, value);
+        get => ReadCount(PrefKeys.Coins, DefaultCoins);
+        set => WriteInt(PrefKeys.Coins, value);
     }
 
-    /// <summary>The hints the player holds; a new player has 1.</summary>
+    /// <summary>The hints the player holds; a new player has 1. Never negative.</summary>
     public static int Hints
     {
-        get => PreferenceStore.Current.GetInt(PrefKeys.Hints, DefaultHints);
-        set => PreferenceStore.Current.SetInt(PrefKeys.Hints, value);
+        get => ReadCount(PrefKeys.Hints, DefaultHints);
+        set => WriteInt(PrefKeys.Hints, value);
     }
 
     /// <summary>Whether one-shot sound effects play.</summary>
@@ -69,9 +79,101 @@ public static class GlobalValues
     public static string sceneName { get; set; } = StartSceneName;
 
     /// <summary>Puts the values that live only in memory back as they are at the start of the process.</summary>
-    public static void ResetProcessState() => sceneName = StartSceneName;
+    public static void ResetProcessState()
+    {
+        sceneName = StartSceneName;
+        Reported.Clear();
+    }
 
-    private static bool ReadSwitch(string key) => PreferenceStore.Current.GetInt(key, StoredTrue) != StoredFalse;
+    /// <summary>
+    /// The integer saved under <paramref name="key"/>; <paramref name="defaultValue"/> when it is missing or
+    /// holds something else (then one error line names the key and what it holds).
+    /// </summary>
+    public static int ReadInt(string key, int defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (PreferenceStore.Current.TryGetInt(key, out var value, out var unreadable))
+        {
+            return value;
+        }
 
-    private static void WriteSwitch(string key, bool on) => PreferenceStore.Current.SetInt(key, on ? StoredTrue : StoredFalse);
+        if (unreadable is not null)
+        {
+            ReportOnce(key, unreadable, "a whole number", defaultValue.ToString(CultureInfo.InvariantCulture));
+        }
+
+        return defaultValue;
+    }
+
+    /// <summary>
+    /// A count saved under <paramref name="key"/> (a balance, an index): like <see cref="ReadInt"/>, and a
+    /// negative number also reads as <paramref name="defaultValue"/> with one error line.
+    /// </summary>
+    public static int ReadCount(string key, int defaultValue)
+    {
+        var value = ReadInt(key, defaultValue);
+        if (value >= 0)
+        {
+            return value;
+        }
+
+        ReportOnce(key, value.ToString(CultureInfo.InvariantCulture), "a count of 0 or more", defaultValue.ToString(CultureInfo.InvariantCulture));
+        return defaultValue;
+    }
+
+    /// <summary>
+    /// The text saved under <paramref name="key"/>; <paramref name="defaultValue"/> when it is missing or holds
+    /// something else (then one error line names the key and what it holds).
+    /// </summary>
+    public static string ReadText(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(defaultValue);
+        if (PreferenceStore.Current.TryGetText(key, out var value, out var unreadable))
+        {
+            return value;
+        }
+
+        if (unreadable is not null)
+        {
+            ReportOnce(key, unreadable, "a text", defaultValue.Length == 0 ? "empty" : $"'{defaultValue}'");
+        }
+
+        return defaultValue;
+    }
+
+    private static bool ReadSwitch(string key)
+    {
+        var store = PreferenceStore.Current;
+        if (store.TryGetInt(key, out var value, out var unreadable))
+        {
+            return value != StoredFalse;
+        }
+
+        if (unreadable is not null)
+        {
+            ReportOnce(key, unreadable, "a switch (1 or 0)", "on");
+        }
+
+        return true;
+    }
+
+    private static void WriteInt(string key, int value)
+    {
+        PreferenceStore.Current.SetInt(key, value);
+        Reported.Remove(key);
+    }
+
+    private static void WriteSwitch(string key, bool on) => WriteInt(key, on ? StoredTrue : StoredFalse);
+
+    private static void ReportOnce(string key, string holds, string wanted, string readsAs)
+    {
+        if (Reported.TryGetValue(key, out var earlier) && earlier == holds)
+        {
+            return;
+        }
+
+        Reported[key] = holds;
+        Log.Error($"The saved value \"{key}\" holds {holds}, not {wanted}; it reads as {readsAs} until it is saved again.");
+    }
 }

@@ -10,6 +10,30 @@ public sealed class MemoryPreferenceStore : PreferenceStore
         entries.TryGetValue(key, out StoredValue entry) ? entry.IntOr(defaultValue) : defaultValue;
 
     /// <inheritdoc />
+    protected override bool TryGetIntCore(string key, out int value, out string? unreadable)
+    {
+        if (entries.TryGetValue(key, out StoredValue entry))
+        {
+            return entry.TryGetInt(out value, out unreadable);
+        }
+
+        (value, unreadable) = (0, null);
+        return false;
+    }
+
+    /// <inheritdoc />
+    protected override bool TryGetTextCore(string key, out string value, out string? unreadable)
+    {
+        if (entries.TryGetValue(key, out StoredValue entry))
+        {
+            return entry.TryGetText(out value, out unreadable);
+        }
+
+        (value, unreadable) = ("", null);
+        return false;
+    }
+
+    /// <inheritdoc />
     protected override void SetIntCore(string key, int value) => entries[key] = StoredValue.OfInt(value);
 
     /// <inheritdoc />

@@ -10,6 +10,7 @@ internal sealed class PreferenceStatements : IDisposable
 {
     private readonly Command selectInt;
     private readonly Command selectText;
+    private readonly Command selectEntry;
     private readonly Command exists;
     private readonly Command upsertInt;
     private readonly Command upsertText;
@@ -17,11 +18,12 @@ internal sealed class PreferenceStatements : IDisposable
 
     public PreferenceStatements(SqliteConnection connection)
     {
-        var prepared = new List<Command>(6);
+        var prepared = new List<Command>(7);
         try
         {
             selectInt = Add(prepared, new Command(connection, "SELECT int_value FROM preference WHERE key = $key"));
             selectText = Add(prepared, new Command(connection, "SELECT text_value FROM preference WHERE key = $key"));
+            selectEntry = Add(prepared, new Command(connection, "SELECT int_value, text_value FROM preference WHERE key = $key"));
             exists = Add(prepared, new Command(connection, "SELECT 1 FROM preference WHERE key = $key"));
             upsertInt = Add(prepared, new Command(connection,
                 "INSERT INTO preference (key, int_value, text_value) VALUES ($key, $value, NULL) " +
@@ -48,6 +50,9 @@ internal sealed class PreferenceStatements : IDisposable
 
     public bool Exists(string key) => exists.Scalar(key) is not null;
 
+    /// <summary>Both columns of the key's row, as SQLite holds them (any kind can be in either); found is false without a row.</summary>
+    public (bool Found, object? IntColumn, object? TextColumn) SelectEntry(string key) => selectEntry.Row(key);
+
     public void Apply(string key, StoredValue value)
     {
         switch (value.Kind)
@@ -68,6 +73,7 @@ internal sealed class PreferenceStatements : IDisposable
     {
         selectInt.Dispose();
         selectText.Dispose();
+        selectEntry.Dispose();
         exists.Dispose();
         upsertInt.Dispose();
         upsertText.Dispose();
@@ -113,6 +119,20 @@ internal sealed class PreferenceStatements : IDisposable
             key.Value = keyValue;
             object? result = command.ExecuteScalar();
             return result is DBNull ? null : result;
+        }
+
+        public (bool Found, object? First, object? Second) Row(string keyValue)
+        {
+            key.Value = keyValue;
+            using SqliteDataReader reader = command.ExecuteReader();
+            if (!reader.Read())
+            {
+                return (false, null, null);
+            }
+
+            object first = reader.GetValue(0);
+            object second = reader.GetValue(1);
+            return (true, first is DBNull ? null : first, second is DBNull ? null : second);
         }
 
         public void Run(string keyValue, object? valueValue)

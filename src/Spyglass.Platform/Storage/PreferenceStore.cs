@@ -31,6 +31,33 @@ public abstract class PreferenceStore
         return GetIntCore(key, defaultValue);
     }
 
+    /// <summary>
+    /// Reads the integer under <paramref name="key"/>, telling a missing key from one that holds something else.
+    /// </summary>
+    /// <param name="key">The key.</param>
+    /// <param name="value">The stored integer, or 0.</param>
+    /// <param name="unreadable">Null when the key holds an integer or is missing; otherwise what it holds instead
+    /// (a text, a real number, a blob, an integer outside the 32-bit range), described for a log line.</param>
+    /// <returns>True when a 32-bit integer is stored under the key.</returns>
+    public bool TryGetInt(string key, out int value, out string? unreadable)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return TryGetIntCore(key, out value, out unreadable);
+    }
+
+    /// <summary>
+    /// Reads the text under <paramref name="key"/>, telling a missing key from one that holds something else.
+    /// </summary>
+    /// <param name="key">The key.</param>
+    /// <param name="value">The stored text, or the empty text.</param>
+    /// <param name="unreadable">Null when the key holds a text or is missing; otherwise what it holds instead, described for a log line.</param>
+    /// <returns>True when a text is stored under the key.</returns>
+    public bool TryGetText(string key, out string value, out string? unreadable)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return TryGetTextCore(key, out value, out unreadable);
+    }
+
     /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, replacing any earlier value of either kind.</summary>
     public void SetInt(string key, int value)
     {
@@ -70,6 +97,12 @@ public abstract class PreferenceStore
 
     /// <summary>Reads an integer; the key is not null.</summary>
     protected abstract int GetIntCore(string key, int defaultValue);
+
+    /// <summary>Reads an integer and says what else the key holds when it holds no integer; the key is not null.</summary>
+    protected abstract bool TryGetIntCore(string key, out int value, out string? unreadable);
+
+    /// <summary>Reads a text and says what else the key holds when it holds no text; the key is not null.</summary>
+    protected abstract bool TryGetTextCore(string key, out string value, out string? unreadable);
 
     /// <summary>Writes an integer; the key is not null.</summary>
     protected abstract void SetIntCore(string key, int value);

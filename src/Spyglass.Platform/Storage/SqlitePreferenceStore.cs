@@ -112,6 +112,56 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
     protected override void SetIntCore(string key, int value) => Write(key, StoredValue.OfInt(value));
 
     /// <inheritdoc />
+    protected override bool TryGetIntCore(string key, out int value, out string? unreadable)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (unsaved.Count != 0 && unsaved.TryGetValue(key, out StoredValue pending))
+        {
+            return pending.TryGetInt(out value, out unreadable);
+        }
+
+        (value, unreadable) = (0, null);
+        if (ReadEntry(key) is not { } stored)
+        {
+            return false;
+        }
+
+        if (stored is long number && number is >= int.MinValue and <= int.MaxValue)
+        {
+            value = (int)number;
+            return true;
+        }
+
+        unreadable = StoredValueDescription.Of(stored);
+        return false;
+    }
+
+    /// <inheritdoc />
+    protected override bool TryGetTextCore(string key, out string value, out string? unreadable)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (unsaved.Count != 0 && unsaved.TryGetValue(key, out StoredValue pending))
+        {
+            return pending.TryGetText(out value, out unreadable);
+        }
+
+        (value, unreadable) = ("", null);
+        if (ReadEntry(key) is not { } stored)
+        {
+            return false;
+        }
+
+        if (stored is string text)
+        {
+            value = text;
+            return true;
+        }
+
+        unreadable = StoredValueDescription.Of(stored);
+        return false;
+    }
+
+    /// <inheritdoc />
     protected override string GetTextCore(string key, string defaultValue)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
@@ -164,6 +214,26 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
         {
             ReportFailure(failure);
             return false;
+        }
+    }
+
+    // What the key's row holds, whichever column has it; null without a row or when the file cannot be read.
+    private object? ReadEntry(string key)
+    {
+        if (statements is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            (bool found, object? intColumn, object? textColumn) = statements.SelectEntry(key);
+            return found ? intColumn ?? textColumn : null;
+        }
+        catch (SqliteException failure)
+        {
+            ReportFailure(failure);
+            return null;
         }
     }
 

@@ -13,4 +13,18 @@ internal readonly record struct StoredValue(StoredKind Kind, int Number, string?
     public int IntOr(int defaultValue) => Kind == StoredKind.Integer ? Number : defaultValue;
 
     public string TextOr(string defaultValue) => Kind == StoredKind.Text ? Text! : defaultValue;
+
+    public bool TryGetInt(out int value, out string? unreadable)
+    {
+        value = Kind == StoredKind.Integer ? Number : 0;
+        unreadable = Kind == StoredKind.Text ? StoredValueDescription.Of(Text!) : null;
+        return Kind == StoredKind.Integer;
+    }
+
+    public bool TryGetText(out string value, out string? unreadable)
+    {
+        value = Kind == StoredKind.Text ? Text! : "";
+        unreadable = Kind == StoredKind.Integer ? StoredValueDescription.Of((long)Number) : null;
+        return Kind == StoredKind.Text;
+    }
 }

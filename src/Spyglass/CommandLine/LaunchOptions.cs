@@ -34,7 +34,7 @@ public sealed record LaunchOptions
     public double? ExitAfterSeconds { get; init; }
 
     /// <summary>The advertising network's mode, or null for the settings' one.</summary>
-    public string? AdsMode { get; init; }
+    public AdsMode? AdsMode { get; init; }
 
     /// <summary>No sound.</summary>
     public bool Mute { get; init; }

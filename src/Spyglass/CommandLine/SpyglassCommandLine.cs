@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Spyglass.Game.Content;
+using Spyglass.Hosting;
 
 namespace Spyglass.CommandLine;
 
@@ -19,19 +21,26 @@ public static class SpyglassCommandLine
     /// Parses <paramref name="args"/> and runs what they ask for: <paramref name="play"/> for the game,
     /// <paramref name="validateLevels"/> for the level check. Returns the exit code.
     /// </summary>
-    public static int Run(string[] args, Func<LaunchOptions, int> play, Func<string?, int> validateLevels, TextWriter? output = null, TextWriter? error = null)
+    /// <param name="args">The command line.</param>
+    /// <param name="play">Runs the game.</param>
+    /// <param name="validateLevels">Runs the level check on a folder (null for the game's own).</param>
+    /// <param name="output">Standard output; the console when null.</param>
+    /// <param name="error">Standard error; the console when null.</param>
+    /// <param name="levels">The level numbers that exist, asked for only when --level is given; the game's own level folder's when null.</param>
+    public static int Run(string[] args, Func<LaunchOptions, int> play, Func<string?, int> validateLevels, TextWriter? output = null, TextWriter? error = null,
+        Func<LevelList>? levels = null)
     {
         output ??= Console.Out;
         error ??= Console.Error;
-        var options = new GameOptions();
+        var options = new GameOptions(levels ?? GameLevels);
         var root = new RootCommand("Spyglass, a hidden-object game. Without options it opens the game window.");
         options.AddTo(root);
         root.SetAction(result => play(options.Read(result)));
 
         var validate = new Command("validate-levels", "Checks every level file and reports each broken rule with its file and object.");
-        var levels = new Option<string?>("--levels") { Description = "The folder of level files (default: the game's own).", HelpName = "DIR" };
-        validate.Options.Add(levels);
-        validate.SetAction(result => validateLevels(result.GetValue(levels)));
+        var levelsFolder = new Option<string?>("--levels") { Description = "The folder of level files (default: the game's own).", HelpName = "DIR" };
+        validate.Options.Add(levelsFolder);
+        validate.SetAction(result => validateLevels(result.GetValue(levelsFolder)));
         root.Subcommands.Add(validate);
 
         var parsed = root.Parse(args);
@@ -55,6 +64,13 @@ public static class SpyglassCommandLine
         return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
     }
 
+    // The levels the game would play: the level files in the folder the game reads them from.
+    private static LevelList GameLevels()
+    {
+        var folder = ContentLocation.FindLevels(ContentLocation.Folder);
+        return new LevelList(folder ?? Path.Combine(ContentLocation.Folder, "levels"), LevelFiles.Numbers(folder));
+    }
+
     /// <summary>Reads "WxH" (for example "1600x900").</summary>
     internal static bool TryParseSize(string text, out int width, out int height)
     {
@@ -65,7 +81,7 @@ public static class SpyglassCommandLine
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height);
     }
 
-    private sealed class GameOptions
+    private sealed class GameOptions(Func<LevelList> levels)
     {
         public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 toggles it)." };
 
@@ -78,22 +94,31 @@ public static class SpyglassCommandLine
 
         public readonly Option<string?> DataDirectory = new("--data-dir")
         {
-            Description = "Folder for saved progress and the log (default $XDG_DATA_HOME/spyglass).",
+            Description = "Folder for saved progress and the log (default $XDG_DATA_HOME/spyglass). When it cannot be written the game plays on without keeping progress.",
             HelpName = "DIR",
+            CustomParser = ParseDataDirectory,
         };
 
         public readonly Option<int?> Level = new("--level")
         {
-            Description = "Save N (0 for the first level, as the saved level number counts) as the level to play and go straight into it.",
+            Description = "Save N (0 for the first level, as the saved level number counts) as the level to play and go straight into it; N must be a level that exists.",
             HelpName = "N",
-            CustomParser = ParseLevel,
+            CustomParser = result => ParseLevel(result, levels),
         };
 
         public readonly Option<bool> Autoplay = new("--autoplay") { Description = "Tap the objects of the items list in order, like a careful player." };
 
-        public readonly Option<bool> Headless = new("--headless") { Description = "Run without a window on the virtual clock, as fast as possible." };
+        public readonly Option<bool> Headless = new("--headless")
+        {
+            Description = "Run without a window on the virtual clock, as fast as possible; without --exit-after it runs until interrupted.",
+        };
 
-        public readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a screenshot to FILE (PNG).", HelpName = "FILE" };
+        public readonly Option<string?> Screenshot = new("--screenshot")
+        {
+            Description = "Save a screenshot to FILE (PNG, .png); its folder is made if needed.",
+            HelpName = "FILE",
+            CustomParser = ParseScreenshot,
+        };
 
         public readonly Option<double?> ScreenshotAfter = new("--screenshot-after")
         {
@@ -109,13 +134,11 @@ public static class SpyglassCommandLine
             CustomParser = ParseSeconds,
         };
 
-        public readonly Option<string?> Ads = new("--ads")
+        public readonly Option<AdsMode?> Ads = new("--ads")
         {
-            Description = "The simulated advertising network's mode.",
+            Description = $"The simulated advertising network's mode: {AdsMode.Modes}, for example online,fill=0.5,latency=2. Ads are not in this build yet.",
             HelpName = "MODE",
-            CustomParser = static result => OneToken(result) is { Length: > 0 } mode && !string.IsNullOrWhiteSpace(mode)
-                ? mode
-                : Refuse<string?>(result, "--ads takes a mode name."),
+            CustomParser = static result => AdsMode.Parse(OneToken(result), out var problem) ?? Refuse<AdsMode?>(result, problem),
         };
 
         public readonly Option<bool> Mute = new("--mute") { Description = "Play without sound." };
@@ -193,21 +216,92 @@ public static class SpyglassCommandLine
             return (width, height);
         }
 
-        private static int? ParseLevel(ArgumentResult result)
+        // A level that does not exist would be saved and then fail every start, so it is refused here.
+        private static int? ParseLevel(ArgumentResult result, Func<LevelList> levels)
         {
             var text = OneToken(result);
-            return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level >= 0
-                ? level
-                : Refuse<int?>(result, $"--level takes a level number of 0 or more, not '{text}'.");
+            if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var level))
+            {
+                return Refuse<int?>(result, $"--level takes a level number of 0 or more, not '{text}'.");
+            }
+
+            var known = levels();
+            if (known.Numbers.Count == 0)
+            {
+                return Refuse<int?>(result, $"--level {level}: there are no level files in '{known.Folder}'.");
+            }
+
+            if (!known.Numbers.Contains(level))
+            {
+                var which = known.Numbers.Count == 1 ? $"the only level is {known.Numbers[0]}" : $"the levels are {LevelFiles.Describe(known.Numbers)}";
+                return Refuse<int?>(result, $"--level {level}: there is no level {level}; {which}.");
+            }
+
+            return level;
         }
 
         private static double? ParseSeconds(ArgumentResult result)
         {
             var text = OneToken(result);
             var name = ((OptionResult)result.Parent!).Option.Name;
-            return double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) && double.IsFinite(seconds)
+            return double.TryParse(text, NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out var seconds)
+                && double.IsFinite(seconds)
                 ? seconds
                 : Refuse<double?>(result, $"{name} takes a number of seconds of 0 or more, not '{text}'.");
+        }
+
+        private static string? ParseDataDirectory(ArgumentResult result)
+        {
+            var text = OneToken(result);
+            if (string.IsNullOrWhiteSpace(text))
+            {
+                return Refuse<string?>(result, "--data-dir takes a folder.");
+            }
+
+            return FileInTheWay(text) is { } file
+                ? Refuse<string?>(result, file == Path.GetFullPath(text)
+                    ? $"--data-dir '{text}' is a file, not a folder."
+                    : $"--data-dir '{text}' cannot be a folder: '{file}' is a file, not a folder.")
+                : text;
+        }
+
+        // Checked before the run, so a long run does not end with a screenshot that could never be written.
+        private static string? ParseScreenshot(ArgumentResult result)
+        {
+            var text = OneToken(result);
+            if (string.IsNullOrWhiteSpace(text) || Directory.Exists(text) || text.EndsWith(Path.DirectorySeparatorChar))
+            {
+                return Refuse<string?>(result, $"--screenshot takes the file to write, for example shot.png; '{text}' is a folder.");
+            }
+
+            if (!string.Equals(Path.GetExtension(text), ".png", StringComparison.OrdinalIgnoreCase))
+            {
+                return Refuse<string?>(result, $"--screenshot writes PNG files; give a name ending in .png, not '{text}'.");
+            }
+
+            var folder = Path.GetDirectoryName(Path.GetFullPath(text));
+            return folder is not null && FileInTheWay(folder) is { } file
+                ? Refuse<string?>(result, $"--screenshot '{text}' cannot be written: '{file}' is a file, not a folder.")
+                : text;
+        }
+
+        // The nearest existing part of the path when it is a file, so no folder can be made there.
+        private static string? FileInTheWay(string path)
+        {
+            for (var part = Path.GetFullPath(path); !string.IsNullOrEmpty(part); part = Path.GetDirectoryName(part))
+            {
+                if (File.Exists(part))
+                {
+                    return part;
+                }
+
+                if (Directory.Exists(part))
+                {
+                    return null;
+                }
+            }
+
+            return null;
         }
 
         private static string OneToken(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";

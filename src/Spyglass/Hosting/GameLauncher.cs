@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using Spyglass.CommandLine;
+using Spyglass.Game.Content;
 using Spyglass.Game.State;
 using Spyglass.Platform.Headless;
 using Spyglass.Platform.Raylib.Window;
+using Spyglass.Platform.Scenes;
 using Spyglass.Platform.Services;
 using Spyglass.Platform.Storage;
 
@@ -18,11 +20,15 @@ internal static class GameLauncher
     public static int Play(LaunchOptions options)
     {
         var dataFolder = DataFolder.Resolve(options.DataDirectory);
-        using var log = DesktopLog.TryOpen(dataFolder, out var problem);
-        if (log is null)
+        using var log = DesktopLog.Open(dataFolder);
+        if (log.Problem is { } problem)
         {
-            Console.Error.WriteLine($"spyglass: {problem}");
-            return Failed;
+            Log.Error($"spyglass: {problem}");
+        }
+
+        if (options.AdsMode is { } ads)
+        {
+            Log.Info($"spyglass: --ads {ads}: ads are not in this build yet, so it changes nothing.");
         }
 
         try
@@ -34,10 +40,17 @@ internal static class GameLauncher
             Log.Error($"spyglass: {e.Message} Use --headless to run without a window.");
             return Failed;
         }
+        catch (Exception e) when (IsContentError(e))
+        {
+            log.Attach();
+            Log.Error($"spyglass: {e.Message}");
+            return Failed;
+        }
         catch (Exception e)
         {
             log.Attach();
-            Log.Error($"spyglass: the game stopped: {e.GetType().Name}: {e.Message} (details in {log.FilePath})");
+            var details = log.FilePath is { } path ? $" (details in {path})" : "";
+            Log.Error($"spyglass: the game stopped: {e.GetType().Name}: {e.Message}{details}");
             log.Details(e.ToString());
             return Failed;
         }
@@ -65,6 +78,7 @@ internal static class GameLauncher
         using var store = new SqlitePreferenceStore(dataFolder);
         using var host = new DesktopWindowHost(windowOptions, Scenes.RegisterFor(options), log.Details);
         PreferenceStore.Current = store;
+        var contentFailed = StopOnContentErrors(host.World, host.RequestClose);
         ApplyLaunchValues(options);
         host.World.Scenes.Load(Scenes.First);
         host.Run();
@@ -73,7 +87,7 @@ internal static class GameLauncher
             Log.Info(statistics.Summary("Frame statistics"));
         }
 
-        return options.ScreenshotPath is not null && !host.ScreenshotSaved ? Failed : 0;
+        return contentFailed() || (options.ScreenshotPath is not null && !host.ScreenshotSaved) ? Failed : 0;
     }
 
     private static int RunHeadless(LaunchOptions options, DesktopLog log, string dataFolder)
@@ -87,15 +101,22 @@ internal static class GameLauncher
             PreferenceStore.Current = store;
         }
 
+        var stopped = false;
+        var contentFailed = StopOnContentErrors(host.World, () => stopped = true);
         ApplyLaunchValues(options);
         var services = (RecordingApplicationServices)ApplicationServices.Current;
         var statistics = options.Stats ? new FrameStatistics(warmUpFrames: 0) : null;
         var frames = options.ExitAfterSeconds is { } seconds
             ? (long)Math.Ceiling(seconds / HeadlessHost.FrameSeconds - 1e-4)
             : long.MaxValue;
+        if (options.ExitAfterSeconds is null)
+        {
+            Log.Info("spyglass: running headless until interrupted (Ctrl+C); --exit-after SECONDS ends the run by itself.");
+        }
+
         host.StartScene(Scenes.First);
         var clock = Stopwatch.StartNew();
-        for (var frame = 1L; frame < frames && services.QuitRequests == 0; frame++)
+        for (var frame = 1L; frame < frames && services.QuitRequests == 0 && !stopped; frame++)
         {
             var start = clock.Elapsed.TotalMilliseconds;
             host.Step();
@@ -109,8 +130,34 @@ internal static class GameLauncher
             Log.Info(statistics.WorkSummary("Frame statistics"));
         }
 
-        return 0;
+        return contentFailed() ? Failed : 0;
     }
+
+    // A level or manifest the scenes could not use ends both hosts alike: its one line, exit code 1.
+    private static Func<bool> StopOnContentErrors(GameWorld world, Action stop)
+    {
+        var failed = false;
+        var previous = world.ErrorHandler;
+        world.ErrorHandler = error =>
+        {
+            if (!IsContentError(error))
+            {
+                previous(error);
+                return;
+            }
+
+            if (!failed)
+            {
+                failed = true;
+                Log.Error($"spyglass: {error.Message}");
+            }
+
+            stop();
+        };
+        return () => failed;
+    }
+
+    private static bool IsContentError(Exception error) => error is LevelLoadException or ManifestLoadException;
 
     private static void ApplyLaunchValues(LaunchOptions options)
     {

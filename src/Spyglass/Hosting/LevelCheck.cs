@@ -30,8 +30,17 @@ internal static class LevelCheck
             return GameLauncher.Failed;
         }
 
-        var files = Directory.GetFiles(folder, "*.json").Length;
-        var problems = LevelValidator.ValidateDirectory(folder, sprites.Names, LevelRules.Default with { TapSounds = sounds });
+        IReadOnlyList<LevelProblem> problems;
+        try
+        {
+            problems = LevelValidator.ValidateDirectory(folder, sprites.Names, LevelRules.Default with { TapSounds = sounds });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"spyglass: validate-levels: cannot list the level folder '{folder}' ({e.Message.TrimEnd('.')}).");
+            return GameLauncher.Failed;
+        }
+
         foreach (var problem in problems)
         {
             output.WriteLine(problem.ObjectIndex is { } index ? $"{problem} (object {index})" : problem.ToString());
@@ -39,11 +48,14 @@ internal static class LevelCheck
 
         if (problems.Count == 0)
         {
-            output.WriteLine($"{files} level files in {folder}: every rule holds.");
+            var files = LevelFiles.Numbers(folder).Count;
+            output.WriteLine($"{Count(files, "level file")} in {folder}: every rule holds.");
             return 0;
         }
 
-        error.WriteLine($"spyglass: validate-levels: {problems.Count} broken rules in {folder}.");
+        error.WriteLine($"spyglass: validate-levels: {Count(problems.Count, "broken rule")} in {folder}.");
         return GameLauncher.Failed;
     }
+
+    private static string Count(int count, string thing) => count == 1 ? $"1 {thing}" : $"{count} {thing}s";
 }

@@ -55,7 +55,7 @@ public class LevelValidatorTests
             ("objects[6].position", 6, false),
             ("objects[7].idle", 7, false),
             ("objects[7].tapSound", 7, false),
-            ("objects[8].scale", 8, false),
+            ("objects[8].scale", 8, true),
             ("rows[1]", null, true),
             ("rows[2]", null, true),
             ("rows[3]", null, true),

@@ -45,7 +45,6 @@ public sealed class GlobalValuesTests : IDisposable
     [InlineData("Coins", 0)]
     [InlineData("Hints", 0)]
     [InlineData("LevelNo", 4)]
-    [InlineData("Coins", -30)]
     [InlineData("Hints", int.MaxValue)]
     public void A_count_is_stored_under_its_key_as_given(string property, int value)
     {
@@ -55,6 +54,20 @@ public sealed class GlobalValuesTests : IDisposable
 
         Assert.Equal(value, store.GetInt(key, 12345));
         Assert.Equal(value, get());
+    }
+
+    [Theory]
+    [InlineData("LevelNo", 0)]
+    [InlineData("Coins", 100)]
+    [InlineData("Hints", 1)]
+    public void A_negative_count_is_stored_as_given_but_reads_as_the_default(string property, int defaultValue)
+    {
+        (string key, Func<int> get, Action<int> set) = Counts[property];
+
+        set(-30);
+
+        Assert.Equal(-30, store.GetInt(key, 12345));
+        Assert.Equal(defaultValue, get());
     }
 
     [Theory]

@@ -88,6 +88,28 @@ public sealed class PreferenceStoreContractTests : IDisposable
                 Assert.True(store.HasKey("number"));
                 Assert.True(store.HasKey("digits"));
             }),
+        ["a typed read tells a missing key from one that holds the other kind"] = (
+            store =>
+            {
+                store.SetInt("number", 5);
+                store.SetText("digits", "12");
+            },
+            store =>
+            {
+                Assert.True(store.TryGetInt("number", out int number, out string? unreadable));
+                Assert.Equal((5, null), (number, unreadable));
+                Assert.False(store.TryGetInt("digits", out _, out unreadable));
+                Assert.Equal("the text '12'", unreadable);
+                Assert.False(store.TryGetInt("absent", out _, out unreadable));
+                Assert.Null(unreadable);
+
+                Assert.True(store.TryGetText("digits", out string text, out unreadable));
+                Assert.Equal(("12", null), (text, unreadable));
+                Assert.False(store.TryGetText("number", out _, out unreadable));
+                Assert.Equal("the integer 5", unreadable);
+                Assert.False(store.TryGetText("absent", out text, out unreadable));
+                Assert.Equal(("", null), (text, unreadable));
+            }),
         ["writing the other kind replaces the value"] = (
             store =>
             {
@@ -153,6 +175,8 @@ public sealed class PreferenceStoreContractTests : IDisposable
         ["SetText value"] = store => store.SetText("key", null!),
         ["DeleteKey key"] = store => store.DeleteKey(null!),
         ["HasKey key"] = store => store.HasKey(null!),
+        ["TryGetInt key"] = store => store.TryGetInt(null!, out _, out _),
+        ["TryGetText key"] = store => store.TryGetText(null!, out _, out _),
     };
 
     private readonly TempFolder folder = new();
