@@ -10,25 +10,21 @@ public sealed class WindowTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
+    // Long enough for the way into a level (a loading screen first, when there is one) to have ended.
+    private const string LevelShownAfter = "4";
+
     [WindowFact]
-    public void The_window_shows_the_sprites_the_texts_and_the_button()
+    public void A_level_shows_its_scene_the_top_bar_and_the_items_list()
     {
         var shot = folder.Combine("shot.png");
 
-        var run = SpyglassProcess.Run(["--screenshot", shot, "--screenshot-after", "1", "--exit-after", "2", "--data-dir", folder.Path]);
+        var run = SpyglassProcess.Run(["--level", "0", "--screenshot", shot, "--screenshot-after", LevelShownAfter, "--exit-after", "4.5", "--data-dir", folder.Path]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains($"Screenshot saved to {shot}", run.Output);
         var image = Screenshot.Load(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
-
-        // Regions as fractions of the window: left, top, right, bottom.
-        Assert.True(image.DistinctColours(0.08f, 0.26f, 0.92f, 0.68f) >= 60, "The atlas sprites in the middle are missing.");
-        Assert.True(image.DistinctColours(0.16f, 0.80f, 0.72f, 0.97f) >= 30, "The picture strip at the bottom is missing.");
-        Assert.True(image.ShareOf(0.38f, 0.04f, 0.62f, 0.16f, IsNearWhite) >= 0.05, "The title text is missing.");
-        Assert.True(image.DistinctColours(0.38f, 0.04f, 0.62f, 0.16f) >= 4, "The title has no outline or edges.");
-        Assert.True(image.ShareOf(0.77f, 0.83f, 0.97f, 0.94f, IsOrange) >= 0.5, "The button is missing.");
-        Assert.True(image.ShareOf(0.80f, 0.85f, 0.94f, 0.92f, IsNearWhite) >= 0.05, "The button's label is missing.");
+        AssertLevelLayout(image);
     }
 
     [WindowFact]
@@ -36,14 +32,21 @@ public sealed class WindowTests : IDisposable
     {
         var shot = folder.Combine("large.png");
 
-        var run = SpyglassProcess.Run(["--size", "1920x1080", "--screenshot", shot, "--screenshot-after", "1", "--exit-after", "1.5", "--data-dir", folder.Path]);
+        var run = SpyglassProcess.Run(["--level", "0", "--size", "1920x1080", "--screenshot", shot, "--screenshot-after", LevelShownAfter, "--exit-after", "4.5", "--data-dir", folder.Path]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = Screenshot.Load(shot);
         Assert.Equal((1920, 1080), (image.Width, image.Height));
-        Assert.True(image.DistinctColours(0.08f, 0.26f, 0.92f, 0.68f) >= 60, "The atlas sprites in the middle are missing.");
-        Assert.True(image.ShareOf(0.38f, 0.04f, 0.62f, 0.16f, IsNearWhite) >= 0.05, "The title text is missing.");
-        Assert.True(image.ShareOf(0.77f, 0.83f, 0.97f, 0.94f, IsOrange) >= 0.5, "The button is missing.");
+        AssertLevelLayout(image);
+    }
+
+    // Regions as fractions of the window: left, top, right, bottom.
+    private static void AssertLevelLayout(Screenshot image)
+    {
+        Assert.True(image.DistinctColours(0.08f, 0.26f, 0.92f, 0.68f) >= 60, "The level's scene in the middle is missing.");
+        Assert.True(image.ShareOf(0.36f, 0.03f, 0.64f, 0.11f, IsOrange) >= 0.5, "The title pill is missing.");
+        Assert.True(image.ShareOf(0.40f, 0.04f, 0.60f, 0.10f, IsNearWhite) >= 0.05, "The level's title is missing.");
+        Assert.True(image.DistinctColours(0.15f, 0.84f, 0.95f, 0.97f) >= 30, "The item pictures at the bottom are missing.");
     }
 
     [WindowFact]

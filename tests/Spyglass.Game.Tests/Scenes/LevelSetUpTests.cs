@@ -99,16 +99,18 @@ public class LevelSetUpTests
     }
 
     [Theory]
-    [InlineData(7)]
-    [InlineData(-1)]
-    public void A_saved_level_that_does_not_exist_plays_level_0_and_says_so_once(int saved)
+    [InlineData(7, "does not exist")]
+    [InlineData(99, "does not exist")]
+    [InlineData(-1, "LevelNo")]
+    public void A_saved_level_that_does_not_exist_plays_level_0_and_says_so_once(int saved, string said)
     {
         using var game = TwoOneFour();
         game.Start(saved);
 
         Assert.Equal(0, game.Manager.PlayedLevel);
-        Assert.Single(game.Host.Log.ErrorLines, e => e.Contains("does not exist"));
-        Assert.Equal(saved, GlobalValues.LevelNo);
+        Assert.Single(game.Host.Log.ErrorLines);
+        Assert.Contains(said, game.Host.Log.ErrorLines.Single());
+        Assert.Equal(saved, game.Store.GetInt(PrefKeys.LevelNo));
     }
 
     [Fact]
