@@ -42,7 +42,7 @@ public static class BackgroundRenderer
         var canvas = surface.Canvas;
         // Left transparent, a spot no painter covers shows as a hole rather than as plausible white.
         canvas.Clear(SKColors.Transparent);
-        // Whole pixels from the top, so the picture's part is drawn exactly as it would be on its own.
+        // Whole pixels from the top, so the picture's part lies on the same pixel grid as when drawn alone.
         canvas.Translate(width / 2f, above + (height / 2f));
         canvas.Scale(pixelsPerUnit, -pixelsPerUnit);
 

@@ -72,9 +72,6 @@ public sealed class BackgroundCanvas
     /// <summary>The continuation below the picture, edge to edge.</summary>
     public SKRect BelowPicture => Box(Left, DrawnBottom, Right, Bottom);
 
-    /// <summary>The continuation above the picture, edge to edge.</summary>
-    public SKRect AbovePicture => Box(Left, Top, Right, DrawnTop);
-
     /// <summary>One pixel in world units, for hairlines and margins.</summary>
     public float Pixel => 1f / PixelsPerUnit;
 
