@@ -6,7 +6,8 @@ namespace Spyglass.Bench.Content;
 
 /// <summary>
 /// What the content build spends on one theme's background at the game's size (40 x 22.5 units at
-/// 50 pixels per unit): drawing it, and drawing and writing its PNG page. The build draws the themes in parallel.
+/// 50 pixels per unit): drawing it with its continuations, and drawing and writing their PNG pages. The
+/// build draws the themes in parallel.
 /// </summary>
 [ShortRunJob]
 [MemoryDiagnoser]
@@ -25,8 +26,14 @@ public class BackgroundRenderBenchmarks
     public void RemoveFile() => File.Delete(file);
 
     [Benchmark]
-    public RgbaImage Draw() => BackgroundRenderer.Render(new BackgroundTheme(Theme, 40f, 22.5f), 50, painters[Theme]);
+    public RenderedBackground Draw() => BackgroundRenderer.Render(new BackgroundTheme(Theme, 40f, 22.5f), 50, painters[Theme]);
 
     [Benchmark]
-    public void DrawAndWritePage() => ImageCodec.WritePng(Draw(), file);
+    public void DrawAndWritePages()
+    {
+        var drawn = Draw();
+        ImageCodec.WritePng(drawn.Picture, file);
+        ImageCodec.WritePng(drawn.Above, file);
+        ImageCodec.WritePng(drawn.Below, file);
+    }
 }

@@ -18,6 +18,21 @@ public static class LevelTemplateLoader
     /// <summary>The name of the background's object under the template's root.</summary>
     public const string BackgroundObjectName = "Background";
 
+    /// <summary>The name of the background's child that continues its picture above its top edge.</summary>
+    public const string BackgroundAboveObjectName = "BackgroundAbove";
+
+    /// <summary>The name of the background's child that continues its picture below its bottom edge.</summary>
+    public const string BackgroundBelowObjectName = "BackgroundBelow";
+
+    /// <summary>The theme picture's name followed by this names its continuation above it.</summary>
+    public const string AboveSpriteSuffix = ".above";
+
+    /// <summary>The theme picture's name followed by this names its continuation below it.</summary>
+    public const string BelowSpriteSuffix = ".below";
+
+    // How far a flat stand-in continuation reaches over the flat background, so no hairline shows between them.
+    private const float FlatOverlap = 0.05f;
+
     /// <summary>Loads the level file at <paramref name="file"/>.</summary>
     /// <param name="file">The level file.</param>
     /// <param name="sprites">The sprites the level's names refer to.</param>
@@ -127,7 +142,10 @@ public static class LevelTemplateLoader
         return new LevelTemplate(level.File, level.Title, root, manager, level);
     }
 
-    // The theme's picture stretched over the playfield, or a flat rectangle of the playfield's size until the content has one.
+    // The theme's picture stretched over the playfield, or a flat rectangle of the playfield's size until the
+    // content has one. Its continuations hang from its top and bottom edges as children, so they move, scale
+    // and hide with it while its own bounds stay the playfield's; drawn after it in its layer and order, they
+    // lie over its edge rows, which their overlap repeats, and under everything else.
     private static SpriteRenderer BuildBackground(LevelBackground background, SceneObject root, SpriteCatalogue sprites)
     {
         var obj = new SceneObject(BackgroundObjectName, root) { LocalPosition = new Vector3(background.Position, 0f) };
@@ -145,7 +163,36 @@ public static class LevelTemplateLoader
             renderer.Tint = background.Colour;
         }
 
+        // In the background's own units: its scale stretches the continuations as it stretches the picture.
+        var edges = renderer.Sprite.LocalBounds;
+        AddContinuation(obj, BackgroundAboveObjectName, background.SpriteName + AboveSpriteSuffix, edges, above: true, background.Colour, sprites);
+        AddContinuation(obj, BackgroundBelowObjectName, background.SpriteName + BelowSpriteSuffix, edges, above: false, background.Colour, sprites);
         return renderer;
+    }
+
+    // The theme's continuation has its pivot on the edge it continues. Without one, a flat rectangle in the
+    // stand-in colour reaches half the picture's height past the edge, well past where the camera can look.
+    private static void AddContinuation(SceneObject background, string name, string spriteName, BoundingBox edges, bool above,
+        Colour colour, SpriteCatalogue sprites)
+    {
+        var obj = new SceneObject(name, background);
+        var renderer = obj.Add<SpriteRenderer>();
+        renderer.SortingLayerName = SortingLayers.Background;
+        renderer.SortingOrder = int.MinValue;
+        var middle = (edges.Min.X + edges.Max.X) / 2f;
+        var edge = above ? edges.Max.Y : edges.Min.Y;
+        if (sprites.TryGet(spriteName, out var continuation))
+        {
+            renderer.Sprite = continuation;
+            obj.LocalPosition = new Vector3(middle, edge, 0f);
+            return;
+        }
+
+        var size = new Vector2(edges.Max.X - edges.Min.X, (edges.Max.Y - edges.Min.Y) / 2f);
+        renderer.Sprite = Sprite.CreateRectangle(spriteName, size.X, size.Y);
+        renderer.Tint = colour;
+        var outwards = above ? 1f : -1f;
+        obj.LocalPosition = new Vector3(middle, edge + (outwards * ((size.Y / 2f) - FlatOverlap)), 0f);
     }
 
     private static Vector2[] ColliderOutline(Sprite sprite, bool flipX, bool flipY)

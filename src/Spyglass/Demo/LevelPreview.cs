@@ -13,8 +13,9 @@ namespace Spyglass.Demo;
 /// <summary>
 /// A level file as the player will see it, until the gameplay scene exists: the level of --level
 /// (the saved level number otherwise) spawned with its idle animations, seen through a camera that
-/// pans and zooms over the background (<see cref="LevelPreviewCamera"/>). SPYGLASS_DEMO_VIEW picks the
-/// first view: "out" (the whole background), "in" (closest zoom on the level's centre) or "X,Y,SIZE".
+/// pans and zooms over the background, and above and below it as far as the gameplay camera looks
+/// (<see cref="LevelPreviewCamera"/>). SPYGLASS_DEMO_VIEW picks the first view: "out" (the whole
+/// background), "in" (closest zoom on the level's centre) or "X,Y,SIZE".
 /// </summary>
 internal static class LevelPreview
 {
@@ -42,7 +43,7 @@ internal static class LevelPreview
         var camera = cameraObject.Add<OrthographicCamera>();
         camera.BackgroundColour = Colour.Black;
         var control = cameraObject.Add<LevelPreviewCamera>();
-        control.Playfield = level.Background.Bounds;
+        control.Playfield = CameraReach(level.Background);
         control.ClosestSize = level.Camera.MinZoomValue;
         var (centre, size) = FirstView(Environment.GetEnvironmentVariable(ViewVariableName), level, control);
         control.Show(centre, size);
@@ -50,6 +51,12 @@ internal static class LevelPreview
         Log.Info($"Level preview: {file} \"{template.Title}\", {level.Objects.Count} objects, "
             + $"{template.LevelManager.allSprites.Length} to find; camera at ({shown.X:0.##}, {shown.Y:0.##}) size {camera.OrthographicSize:0.##}.");
     }
+
+    // As far as the gameplay camera looks: past the background's bottom edge to h / 1.3 below its centre and
+    // past its top edge to h / 1.7 above it, where the background's continuations are; never past its sides.
+    private static BoundingBox CameraReach(LevelBackground background) => new(
+        new Vector2(background.Bounds.Min.X, background.Position.Y - (background.Height / 1.3f)),
+        new Vector2(background.Bounds.Max.X, background.Position.Y + (background.Height / 1.7f)));
 
     private static (Vector2 Centre, float Size) FirstView(string? view, LevelDefinition level, LevelPreviewCamera control)
     {

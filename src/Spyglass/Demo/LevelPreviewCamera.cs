@@ -23,7 +23,7 @@ internal sealed class LevelPreviewCamera : Component
     private Vector2 pressPosition;
     private bool pressIsDrag;
 
-    /// <summary>The background's area, which the view stays inside.</summary>
+    /// <summary>The area the view stays inside: the background and its continuations.</summary>
     public BoundingBox Playfield { get; set; } = BoundingBox.FromCenter(Vector2.Zero, new Vector2(40f, 22.5f));
 
     /// <summary>The closest zoom, as a camera size.</summary>

@@ -12,23 +12,17 @@ internal static class ContentLocation
     /// <summary>The manifest in <paramref name="content"/>.</summary>
     public static string ManifestIn(string content) => Path.Combine(content, "manifest.json");
 
-    /// <summary>The game's own level folder: beside the executable when the levels ship with it; in a source checkout, the repository's content/levels.</summary>
+    /// <summary>The level folder in <paramref name="content"/>.</summary>
+    public static string LevelsIn(string content) => Path.Combine(content, "levels");
+
+    /// <summary>
+    /// The game's own level folder, which every build and publish carries in its content; null when it
+    /// is missing. The copy in a source checkout is never used instead: a game that runs must run the
+    /// levels it shipped with.
+    /// </summary>
     public static string? FindLevels(string content)
     {
-        var beside = Path.Combine(content, "levels");
-        if (Directory.Exists(beside))
-        {
-            return beside;
-        }
-
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Spyglass.slnx")))
-            {
-                return Path.Combine(folder.FullName, "content", "levels");
-            }
-        }
-
-        return null;
+        var levels = LevelsIn(content);
+        return Directory.Exists(levels) ? levels : null;
     }
 }

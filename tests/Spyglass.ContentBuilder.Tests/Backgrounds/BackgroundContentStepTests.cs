@@ -52,6 +52,40 @@ public sealed class BackgroundContentStepTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(22.5f, 10)]
+    [InlineData(12.6f, 50)]
+    public void Each_theme_gets_continuations_that_hang_from_its_pictures_edges_as_far_as_the_camera_looks(float height, int pixelsPerUnit)
+    {
+        fixture.WriteBackgrounds(Catalogue($$"""  "farm": {"width": 40, "height": {{height}}}  """, pixelsPerUnit));
+
+        Build();
+
+        var manifest = ReadManifest();
+        var picture = Assert.Single(manifest.Sprites, s => s.Name == "background_farm");
+        var above = Assert.Single(manifest.Sprites, s => s.Name == "background_farm.above");
+        var below = Assert.Single(manifest.Sprites, s => s.Name == "background_farm.below");
+        Assert.Equal(["backgrounds/farm.png", "backgrounds/farm-above.png", "backgrounds/farm-below.png"],
+            new[] { picture, above, below }.Select(s => manifest.Pages[s.Page].File));
+        const float overlap = BackgroundReach.OverlapPixels;
+        foreach (var (continuation, pixelsOverPicture, reach) in new[]
+        {
+            // The camera sees up to h / 1.7 above the picture's centre and h / 1.3 below it.
+            (above, above.Pivot.Y * above.Rect.Height, (height / 1.7f) - (height / 2f)),
+            (below, (1f - below.Pivot.Y) * below.Rect.Height, (height / 1.3f) - (height / 2f)),
+        })
+        {
+            var page = manifest.Pages[continuation.Page];
+            Assert.Equal((0, 0, page.Width, page.Height), (continuation.Rect.X, continuation.Rect.Y, continuation.Rect.Width, continuation.Rect.Height));
+            Assert.Equal((picture.Rect.Width, pixelsPerUnit, 0.5f), (continuation.Rect.Width, continuation.PixelsPerUnit, continuation.Pivot.X));
+            Assert.Equal(overlap, pixelsOverPicture, 3);
+            var pastPicture = (continuation.Rect.Height - overlap) / pixelsPerUnit;
+            Assert.InRange(pastPicture, reach, reach + (2f * BackgroundReach.MarginPixels / pixelsPerUnit));
+            var image = ImageCodec.Decode(Path.Combine(fixture.OutputDirectory, page.File));
+            Assert.Equal((page.Width, page.Height), (image.Width, image.Height));
+        }
+    }
+
     [Fact]
     public void Changing_the_theme_list_rebuilds_with_the_new_size()
     {

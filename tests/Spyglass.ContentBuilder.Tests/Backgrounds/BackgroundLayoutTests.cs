@@ -81,11 +81,43 @@ public class BackgroundLayoutTests
         { "street", 0f, -8f, Ground.LightGrey },
     };
 
+    // Past the picture's edges, where the camera also looks: sky above, and below what lies nearest the viewer
+    // at the picture's bottom edge. The picture is 22.5 high, so its edges are at y = ±11.25.
+    public static TheoryData<string, float, float, Ground> Continued() => new()
+    {
+        { "farm", -15f, 12.8f, Ground.Blue },
+        { "farm", -15f, -15f, Ground.Green },
+        { "farm", 10f, -16.5f, Ground.Green },
+        { "farm", 5.9f, -15f, Ground.Sandy },
+        { "carnival", 0f, 12.8f, Ground.Blue },
+        { "carnival", 0f, -15f, Ground.Sandy },
+        { "carnival", -19.5f, -16.5f, Ground.Sandy },
+        { "garden", 0f, 12.8f, Ground.Blue },
+        { "garden", 0f, -15f, Ground.Green },
+        { "picnic", 0f, 12.8f, Ground.Blue },
+        { "picnic", -10f, -15f, Ground.Green },
+        { "picnic", 5.5f, -15f, Ground.Sandy },
+        { "beach", 0f, 12.8f, Ground.Blue },
+        { "beach", 0f, -15f, Ground.Sandy },
+        { "beach", 18f, -16.5f, Ground.Sandy },
+        { "street", 0f, 12.8f, Ground.Blue },
+        { "street", 0f, -15f, Ground.LightGrey },
+        { "street", 18f, -16.5f, Ground.LightGrey },
+    };
+
     [Theory]
     [MemberData(nameof(Features))]
-    public void Each_theme_keeps_its_features_where_levels_expect_them(string theme, float x, float y, Ground expected)
+    public void Each_theme_keeps_its_features_where_levels_expect_them(string theme, float x, float y, Ground expected) =>
+        AssertLooks(theme, x, y, expected);
+
+    [Theory]
+    [MemberData(nameof(Continued))]
+    public void Each_theme_goes_on_past_its_pictures_top_and_bottom_edges(string theme, float x, float y, Ground expected) =>
+        AssertLooks(theme, x, y, expected);
+
+    private static void AssertLooks(string theme, float x, float y, Ground expected)
     {
-        var (r, g, b, _) = BackgroundPictures.At(BackgroundPictures.Of(theme), x, y);
+        var (r, g, b, _) = BackgroundPictures.At(BackgroundPictures.Drawn(theme), x, y);
 
         var looks = expected switch
         {

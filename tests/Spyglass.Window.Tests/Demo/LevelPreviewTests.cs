@@ -9,8 +9,10 @@ namespace Spyglass.Window.Tests.Demo;
 /// <summary>The level preview on the virtual clock: level 0 with the executable's content, driven by scripted input.</summary>
 public sealed class LevelPreviewTests : IDisposable
 {
-    // Level 0's background: 40 by 22.5 units about the origin; its closest zoom is camera size 3.
-    private static readonly BoundingBox Playfield = BoundingBox.FromCenter(Vector2.Zero, new Vector2(40f, 22.5f));
+    // Level 0's background is 40 by 22.5 units about the origin, and the camera looks past its bottom and top
+    // edges as far as the gameplay camera, to 22.5 / 1.3 below its centre and 22.5 / 1.7 above; its closest
+    // zoom is camera size 3.
+    private static readonly BoundingBox Reach = new(new Vector2(-20f, -22.5f / 1.3f), new Vector2(20f, 22.5f / 1.7f));
 
     private readonly string previousContent = LevelPreview.ContentFolder;
     private readonly HeadlessHost host;
@@ -65,12 +67,13 @@ public sealed class LevelPreviewTests : IDisposable
     }
 
     [Fact]
-    public void Zoom_and_pan_keep_the_view_inside_the_background()
+    public void Zoom_and_pan_keep_the_view_within_the_gameplay_cameras_reach()
     {
         host.Pointer.Zoom(-40f, new Vector2(100f, 100f));
         host.Step(2);
         Assert.Equal(11.25f, Camera.OrthographicSize, 3);
-        Assert.Equal(Playfield, Camera.ViewRect);
+        Assert.Equal((Reach.Min.X, Reach.Max.X), (Camera.ViewRect.Min.X, Camera.ViewRect.Max.X));
+        Assert.InRange(Camera.ViewRect.Min.Y, Reach.Min.Y, Reach.Max.Y - 22.5f);
 
         host.Pointer.Zoom(40f, new Vector2(1900f, 1000f));
         for (var i = 0; i < 20; i++)
@@ -80,8 +83,17 @@ public sealed class LevelPreviewTests : IDisposable
 
         host.Step(24);
         Assert.Equal(3f, Camera.OrthographicSize, 3);
-        Assert.Equal(Playfield.Max.X, Camera.ViewRect.Max.X, 3);
-        Assert.Equal(Playfield.Max.Y, Camera.ViewRect.Max.Y, 3);
+        Assert.Equal(Reach.Max.X, Camera.ViewRect.Max.X, 3);
+        Assert.Equal(Reach.Max.Y, Camera.ViewRect.Max.Y, 3);
+
+        for (var i = 0; i < 20; i++)
+        {
+            host.Pointer.Pan(new Vector2(-5000f, -5000f));
+        }
+
+        host.Step(24);
+        Assert.Equal(Reach.Min.X, Camera.ViewRect.Min.X, 3);
+        Assert.Equal(Reach.Min.Y, Camera.ViewRect.Min.Y, 3);
     }
 
     private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>

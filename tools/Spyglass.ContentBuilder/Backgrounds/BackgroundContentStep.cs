@@ -8,12 +8,19 @@ namespace Spyglass.ContentBuilder.Backgrounds;
 /// <summary>
 /// Draws the picture of every theme in content/backgrounds.json, each on its own page in backgrounds/,
 /// and lists it as the sprite "background_" + theme whose size in world units is the theme's size.
+/// Its continuations above and below, for where the camera looks past the picture, are the sprites
+/// "background_" + theme + ".above" and ".below" on pages of their own; each one's pivot lies on the
+/// picture's edge it continues, so placing it there lays its overlap over the picture's edge rows.
 /// </summary>
 public sealed class BackgroundContentStep : IContentStep
 {
     public const string BackgroundFolder = "backgrounds";
     public const string SpritePrefix = "background_";
     public const string CatalogueFileName = "backgrounds.json";
+
+    // Theme names are lower-case letters, digits and _, so no theme's picture can take these names.
+    public const string AboveSuffix = ".above";
+    public const string BelowSuffix = ".below";
 
     private readonly string cataloguePath;
     private readonly TextWriter log;
@@ -48,32 +55,43 @@ public sealed class BackgroundContentStep : IContentStep
         }
 
         Directory.CreateDirectory(Path.Combine(outputDirectory, BackgroundFolder));
-        var files = new string[catalogue.Themes.Count];
+        var drawn = new RenderedBackground[catalogue.Themes.Count];
         Parallel.For(0, catalogue.Themes.Count, i =>
         {
             var theme = catalogue.Themes[i];
-            var picture = BackgroundRenderer.Render(theme, catalogue.PixelsPerUnit, painters[theme.Name]);
-            files[i] = $"{BackgroundFolder}/{theme.Name}.png";
-            ImageCodec.WritePng(picture, Path.Combine(outputDirectory, files[i]));
+            drawn[i] = BackgroundRenderer.Render(theme, catalogue.PixelsPerUnit, painters[theme.Name]);
+            ImageCodec.WritePng(drawn[i].Picture, Path.Combine(outputDirectory, PageFile(theme, "")));
+            ImageCodec.WritePng(drawn[i].Above, Path.Combine(outputDirectory, PageFile(theme, "-above")));
+            ImageCodec.WritePng(drawn[i].Below, Path.Combine(outputDirectory, PageFile(theme, "-below")));
         });
 
+        const float overlap = BackgroundReach.OverlapPixels;
         for (var i = 0; i < catalogue.Themes.Count; i++)
         {
             var theme = catalogue.Themes[i];
-            var width = BackgroundRenderer.PixelSize(theme.Width, catalogue.PixelsPerUnit);
-            var height = BackgroundRenderer.PixelSize(theme.Height, catalogue.PixelsPerUnit);
-            manifest.Pages.Add(new ManifestPage { File = files[i], Width = width, Height = height });
-            manifest.Sprites.Add(new ManifestSprite
-            {
-                Name = theme.SpriteName,
-                Art = $"{BackgroundFolder}/{theme.Name}",
-                Page = manifest.Pages.Count - 1,
-                Rect = new ManifestRect { X = 0, Y = 0, Width = width, Height = height },
-                Pivot = new ManifestPivot { X = 0.5f, Y = 0.5f },
-                PixelsPerUnit = catalogue.PixelsPerUnit,
-            });
+            var (picture, above, below) = drawn[i];
+            AddSprite(manifest, theme.SpriteName, PageFile(theme, ""), picture, 0.5f, catalogue.PixelsPerUnit);
+            AddSprite(manifest, theme.AboveSpriteName, PageFile(theme, "-above"), above, overlap / above.Height, catalogue.PixelsPerUnit);
+            AddSprite(manifest, theme.BelowSpriteName, PageFile(theme, "-below"), below, 1f - (overlap / below.Height), catalogue.PixelsPerUnit);
         }
 
         log.WriteLine($"backgrounds: {catalogue.Themes.Count} theme(s) at {catalogue.PixelsPerUnit} pixels per unit in {clock.Elapsed.TotalSeconds:0.00} s");
+    }
+
+    private static string PageFile(BackgroundTheme theme, string part) => $"{BackgroundFolder}/{theme.Name}{part}.png";
+
+    // One page per picture: each is a texture of its own, never packed with the art.
+    private static void AddSprite(ContentManifest manifest, string name, string file, RgbaImage picture, float pivotY, int pixelsPerUnit)
+    {
+        manifest.Pages.Add(new ManifestPage { File = file, Width = picture.Width, Height = picture.Height });
+        manifest.Sprites.Add(new ManifestSprite
+        {
+            Name = name,
+            Art = file[..^".png".Length],
+            Page = manifest.Pages.Count - 1,
+            Rect = new ManifestRect { X = 0, Y = 0, Width = picture.Width, Height = picture.Height },
+            Pivot = new ManifestPivot { X = 0.5f, Y = pivotY },
+            PixelsPerUnit = pixelsPerUnit,
+        });
     }
 }

@@ -5,7 +5,11 @@ using Spyglass.ContentBuilder.Backgrounds.Drawing;
 
 namespace Spyglass.ContentBuilder.Backgrounds;
 
-/// <summary>Draws a theme's picture into pixels at a given resolution; a painter covers every pixel, so the picture is opaque.</summary>
+/// <summary>
+/// Draws a theme's picture and its continuations into pixels at a given resolution. All three come
+/// from one canvas that reaches past the picture's top and bottom edges, so they meet seamlessly; a
+/// painter covers every pixel of it, so they are opaque.
+/// </summary>
 public static class BackgroundRenderer
 {
     /// <summary>
@@ -15,32 +19,47 @@ public static class BackgroundRenderer
     public const float Saturation = 0.86f;
 
     /// <summary>Draws <paramref name="theme"/> with <paramref name="painter"/> at <paramref name="pixelsPerUnit"/>.</summary>
-    public static RgbaImage Render(BackgroundTheme theme, int pixelsPerUnit, IBackgroundPainter painter)
+    public static RenderedBackground Render(BackgroundTheme theme, int pixelsPerUnit, IBackgroundPainter painter)
     {
         var width = PixelSize(theme.Width, pixelsPerUnit);
         var height = PixelSize(theme.Height, pixelsPerUnit);
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var below = BackgroundReach.BelowPixels(height);
+        var above = BackgroundReach.AbovePixels(height);
+        const int overlap = BackgroundReach.OverlapPixels;
+        var whole = Draw(theme, pixelsPerUnit, painter, width, height, below, above);
+        return new RenderedBackground(
+            whole.Crop(new PixelRect(0, above, width, height)),
+            whole.Crop(new PixelRect(0, 0, width, above + overlap)),
+            whole.Crop(new PixelRect(0, above + height - overlap, width, below + overlap)));
+    }
+
+    private static RgbaImage Draw(BackgroundTheme theme, int pixelsPerUnit, IBackgroundPainter painter, int width, int height, int below, int above)
+    {
+        var total = above + height + below;
+        var info = new SKImageInfo(width, total, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info)
-            ?? throw new ContentBuildException($"backgrounds: cannot make a {width}x{height} canvas for \"{theme.Name}\".");
+            ?? throw new ContentBuildException($"backgrounds: cannot make a {width}x{total} canvas for \"{theme.Name}\".");
         var canvas = surface.Canvas;
         // Left transparent, a spot no painter covers shows as a hole rather than as plausible white.
         canvas.Clear(SKColors.Transparent);
-        canvas.Translate(width / 2f, height / 2f);
+        // Whole pixels from the top, so the picture's part lies on the same pixel grid as when drawn alone.
+        canvas.Translate(width / 2f, above + (height / 2f));
         canvas.Scale(pixelsPerUnit, -pixelsPerUnit);
 
         using (var muted = new SKPaint { ColorFilter = SKColorFilter.CreateColorMatrix(SaturationMatrix(Saturation)) })
         {
             canvas.SaveLayer(muted);
-            painter.Paint(new BackgroundCanvas(canvas, theme.Width, theme.Height, pixelsPerUnit, SeededRandom.FromName(theme.Name)));
+            painter.Paint(new BackgroundCanvas(canvas, theme.Width, theme.Height, pixelsPerUnit, SeededRandom.FromName(theme.Name),
+                below / (float)pixelsPerUnit, above / (float)pixelsPerUnit, SeededRandom.FromName(theme.Name + " continuations")));
             canvas.Restore();
         }
 
         canvas.Flush();
-        var image = new RgbaImage(width, height);
+        var image = new RgbaImage(width, total);
         var handle = GCHandle.Alloc(image.Pixels, GCHandleType.Pinned);
         try
         {
-            var straight = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            var straight = new SKImageInfo(width, total, SKColorType.Rgba8888, SKAlphaType.Unpremul);
             if (!surface.ReadPixels(straight, handle.AddrOfPinnedObject(), straight.RowBytes, 0, 0))
             {
                 throw new ContentBuildException($"backgrounds: reading back \"{theme.Name}\" failed.");

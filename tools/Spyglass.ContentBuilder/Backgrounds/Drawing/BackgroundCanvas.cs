@@ -5,17 +5,29 @@ namespace Spyglass.ContentBuilder.Backgrounds.Drawing;
 
 /// <summary>
 /// A Skia canvas set up in world units around the picture's centre, y up, with the fills the
-/// painters share and a generator seeded by the theme.
+/// painters share and a generator seeded by the theme. The canvas may reach past the picture's top
+/// and bottom edges: what is drawn there becomes the picture's continuations, which the game shows
+/// where the camera looks past the picture.
 /// </summary>
 public sealed class BackgroundCanvas
 {
-    public BackgroundCanvas(SKCanvas canvas, float width, float height, float pixelsPerUnit, SeededRandom random)
+    /// <param name="reachBelow">How far below the picture's bottom edge the canvas reaches, in world units.</param>
+    /// <param name="reachAbove">How far above its top edge.</param>
+    /// <param name="continuationRandom">The generator for what only the continuations show; by default one of a fixed seed.</param>
+    public BackgroundCanvas(SKCanvas canvas, float width, float height, float pixelsPerUnit, SeededRandom random,
+        float reachBelow = 0f, float reachAbove = 0f, SeededRandom? continuationRandom = null)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(reachBelow);
+        ArgumentOutOfRangeException.ThrowIfNegative(reachAbove);
         Canvas = canvas;
         Width = width;
         Height = height;
         PixelsPerUnit = pixelsPerUnit;
         Random = random;
+        ReachBelow = reachBelow;
+        ReachAbove = reachAbove;
+        // Not drawn from random: that would move every feature of the picture.
+        ContinuationRandom = continuationRandom ?? SeededRandom.FromName("continuations");
     }
 
     public SKCanvas Canvas { get; }
@@ -28,7 +40,20 @@ public sealed class BackgroundCanvas
 
     public float PixelsPerUnit { get; }
 
+    /// <summary>The picture's own generator.</summary>
     public SeededRandom Random { get; }
+
+    /// <summary>
+    /// The generator for details drawn only in the continuations, kept apart so that adding or moving
+    /// one never moves anything in the picture.
+    /// </summary>
+    public SeededRandom ContinuationRandom { get; }
+
+    /// <summary>World units drawn below the picture's bottom edge.</summary>
+    public float ReachBelow { get; }
+
+    /// <summary>World units drawn above the picture's top edge.</summary>
+    public float ReachAbove { get; }
 
     public float Left => -Width / 2f;
 
@@ -38,6 +63,15 @@ public sealed class BackgroundCanvas
 
     public float Top => Height / 2f;
 
+    /// <summary>The lowest line drawn: the bottom of the continuation below the picture.</summary>
+    public float DrawnBottom => Bottom - ReachBelow;
+
+    /// <summary>The highest line drawn: the top of the continuation above the picture.</summary>
+    public float DrawnTop => Top + ReachAbove;
+
+    /// <summary>The continuation below the picture, edge to edge.</summary>
+    public SKRect BelowPicture => Box(Left, DrawnBottom, Right, Bottom);
+
     /// <summary>One pixel in world units, for hairlines and margins.</summary>
     public float Pixel => 1f / PixelsPerUnit;
 
@@ -45,8 +79,8 @@ public sealed class BackgroundCanvas
     public static SKRect Box(float x0, float y0, float x1, float y1) =>
         new(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1));
 
-    /// <summary>The whole picture with a little margin, for fills that must reach every edge.</summary>
-    public SKRect Everything => Box(Left - 1f, Bottom - 1f, Right + 1f, Top + 1f);
+    /// <summary>Everything drawn, continuations included, with a little margin, for fills that must reach every edge.</summary>
+    public SKRect Everything => Box(Left - 1f, DrawnBottom - 1f, Right + 1f, DrawnTop + 1f);
 
     public void Fill(SKPath path, SKColor colour)
     {

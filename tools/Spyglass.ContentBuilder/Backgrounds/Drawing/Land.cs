@@ -67,9 +67,12 @@ public static class Land
     }
 
     /// <summary>Short blades of grass in little clumps, scattered over a region.</summary>
-    public static void Tufts(BackgroundCanvas canvas, SKRect region, int count, SKColor colour, float size, Func<Vector2, bool>? allowed = null)
+    /// <param name="random">Where the clumps come from; the picture's own generator by default.</param>
+    /// <param name="farScale">The clumps' size at the top of the region, against <paramref name="size"/> at its bottom.</param>
+    public static void Tufts(BackgroundCanvas canvas, SKRect region, int count, SKColor colour, float size, Func<Vector2, bool>? allowed = null,
+        SeededRandom? random = null, float farScale = 0.55f)
     {
-        var random = canvas.Random;
+        random ??= canvas.Random;
         using var path = new SKPath();
         for (var i = 0; i < count; i++)
         {
@@ -81,7 +84,7 @@ public static class Land
 
             // Smaller towards the horizon (the top of the region).
             var depth = (region.Bottom - at.Y) / MathF.Max(region.Height, 0.001f);
-            var scale = size * (0.55f + (0.45f * depth)) * random.Range(0.8f, 1.2f);
+            var scale = size * (farScale + ((1f - farScale) * depth)) * random.Range(0.8f, 1.2f);
             for (var blade = -2; blade <= 2; blade++)
             {
                 var lean = (blade * 0.18f) + random.Range(-0.05f, 0.05f);
@@ -97,9 +100,11 @@ public static class Land
     }
 
     /// <summary>Small dots (flowers, pebbles, confetti) in the given colours over a region.</summary>
-    public static void Speckles(BackgroundCanvas canvas, SKRect region, int count, IReadOnlyList<SKColor> colours, float radius, Func<Vector2, bool>? allowed = null)
+    /// <param name="random">Where the dots come from; the picture's own generator by default.</param>
+    public static void Speckles(BackgroundCanvas canvas, SKRect region, int count, IReadOnlyList<SKColor> colours, float radius, Func<Vector2, bool>? allowed = null,
+        SeededRandom? random = null)
     {
-        var random = canvas.Random;
+        random ??= canvas.Random;
         for (var i = 0; i < count; i++)
         {
             var at = new Vector2(random.Range(region.Left, region.Right), random.Range(region.Top, region.Bottom));

@@ -6,7 +6,8 @@ namespace Spyglass.ContentBuilder.Backgrounds.Themes;
 
 /// <summary>
 /// Sand, sea and sky: the sea's horizon at y = 4.5 with a small island on the left, waves breaking
-/// along a shore at about y = 0.5, wet sand below it and warm dry sand down to the bottom.
+/// along a shore at about y = 0.5, wet sand below it and warm dry sand down to the bottom, and on
+/// below the picture.
 /// </summary>
 public sealed class BeachPainter : IBackgroundPainter
 {
@@ -78,10 +79,10 @@ public sealed class BeachPainter : IBackgroundPainter
         }
 
         // Wet sand first, the dry beach over it; the foam sits on the line between sea and wet sand.
-        using var wet = Shapes.Ridge(canvas.Left - 1f, canvas.Right + 1f, canvas.Bottom - 1f, Shore);
+        using var wet = Shapes.Ridge(canvas.Left - 1f, canvas.Right + 1f, canvas.DrawnBottom - 1f, Shore);
         canvas.FillVertical(wet, ShoreY + 0.3f, Colours.Hex("#D9C49A"), ShoreY - 1.2f, Colours.Hex("#E6D2A8"));
         var dryEdge = new Undulation(canvas.Random, 0.25f, 9f);
-        using var dry = Shapes.Ridge(canvas.Left - 1f, canvas.Right + 1f, canvas.Bottom - 1f, x => Shore(x) - 1.1f + dryEdge.At(x));
+        using var dry = Shapes.Ridge(canvas.Left - 1f, canvas.Right + 1f, canvas.DrawnBottom - 1f, x => Shore(x) - 1.1f + dryEdge.At(x));
         canvas.FillVertical(dry, ShoreY - 0.8f, Colours.Hex("#F2E0B6"), canvas.Bottom, Colours.Hex("#E8CB98"), blur: 0.12f);
 
         using (var foam = Shapes.Ridge(canvas.Left - 1f, canvas.Right + 1f, ShoreY - 0.4f, x => Shore(x) + 0.12f))
@@ -105,33 +106,53 @@ public sealed class BeachPainter : IBackgroundPainter
                 var y = ShoreY - 2.4f - canvas.Random.Range(0f, 9.5f);
                 var x0 = canvas.Random.Range(canvas.Left - 2f, canvas.Right - 4f);
                 var length = canvas.Random.Range(5f, 11f);
-                var ripple = new Undulation(canvas.Random, 0.25f, 6f);
-                var points = new List<Vector2>();
-                for (var x = x0; x <= x0 + length; x += 0.8f)
-                {
-                    points.Add(new Vector2(x, y + ripple.At(x)));
-                }
-
-                var depth = (ShoreY - y) / 12f;
-                using var line = Shapes.SmoothOpen(points);
-                using var fade = SKShader.CreateLinearGradient(new SKPoint(x0, 0f), new SKPoint(x0 + length, 0f),
-                    [Colours.Hex("#D9BC8800"), Colours.Hex("#D9BC8870"), Colours.Hex("#D9BC8800")], SKShaderTileMode.Clamp);
-                using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round, StrokeWidth = 0.06f + (depth * 0.06f), Shader = fade };
-                canvas.Canvas.DrawPath(line, paint);
-                using var light = new SKPath();
-                line.Transform(SKMatrix.CreateTranslation(0f, 0.08f + (depth * 0.04f)), light);
-                using var glow = SKShader.CreateLinearGradient(new SKPoint(x0, 0f), new SKPoint(x0 + length, 0f),
-                    [Colours.Hex("#FBF0D400"), Colours.Hex("#FBF0D480"), Colours.Hex("#FBF0D400")], SKShaderTileMode.Clamp);
-                paint.Shader = glow;
-                paint.StrokeWidth *= 0.8f;
-                canvas.Canvas.DrawPath(light, paint);
+                Ripple(canvas, new Undulation(canvas.Random, 0.25f, 6f), x0, y, length);
             }
 
-            Land.Speckles(canvas, BackgroundCanvas.Box(canvas.Left, canvas.Bottom, canvas.Right, ShoreY - 1.3f), 160,
-                [Colours.Hex("#D2B486A0"), Colours.Hex("#FFF6E6C0"), Colours.Hex("#E9B8A8A0"), Colours.Hex("#C9C2B4A0")], 0.055f);
+            Land.Speckles(canvas, BackgroundCanvas.Box(canvas.Left, canvas.Bottom, canvas.Right, ShoreY - 1.3f), 160, SandBits, 0.055f);
+
+            // The same below the picture, where the beach comes nearer, keeping clear of the picture.
+            var random = canvas.ContinuationRandom;
+            for (var i = 0; i < 7; i++)
+            {
+                var y = random.Range(canvas.DrawnBottom + 0.3f, MathF.Max(canvas.DrawnBottom + 0.3f, canvas.Bottom - 0.6f));
+                var x0 = random.Range(canvas.Left - 2f, canvas.Right - 4f);
+                var length = random.Range(6f, 12f);
+                Ripple(canvas, new Undulation(random, 0.25f, 6f), x0, y, length);
+            }
+
+            Land.Speckles(canvas, canvas.BelowPicture, 70, SandBits, 0.065f, at => at.Y < canvas.Bottom - 0.12f, random);
         });
 
         Rocks(canvas, new Vector2(16.8f, ShoreY - 0.1f));
+    }
+
+    private static readonly SKColor[] SandBits =
+        [Colours.Hex("#D2B486A0"), Colours.Hex("#FFF6E6C0"), Colours.Hex("#E9B8A8A0"), Colours.Hex("#C9C2B4A0")];
+
+    // A wind ripple in the sand: a dark crease with light along its top, fading out at both ends.
+    private static void Ripple(BackgroundCanvas canvas, Undulation ripple, float x0, float y, float length)
+    {
+        var points = new List<Vector2>();
+        for (var x = x0; x <= x0 + length; x += 0.8f)
+        {
+            points.Add(new Vector2(x, y + ripple.At(x)));
+        }
+
+        // Nearer ripples are drawn bolder; those below the picture are nearer still.
+        var depth = (ShoreY - y) / 12f;
+        using var line = Shapes.SmoothOpen(points);
+        using var fade = SKShader.CreateLinearGradient(new SKPoint(x0, 0f), new SKPoint(x0 + length, 0f),
+            [Colours.Hex("#D9BC8800"), Colours.Hex("#D9BC8870"), Colours.Hex("#D9BC8800")], SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round, StrokeWidth = 0.06f + (depth * 0.06f), Shader = fade };
+        canvas.Canvas.DrawPath(line, paint);
+        using var light = new SKPath();
+        line.Transform(SKMatrix.CreateTranslation(0f, 0.08f + (depth * 0.04f)), light);
+        using var glow = SKShader.CreateLinearGradient(new SKPoint(x0, 0f), new SKPoint(x0 + length, 0f),
+            [Colours.Hex("#FBF0D400"), Colours.Hex("#FBF0D480"), Colours.Hex("#FBF0D400")], SKShaderTileMode.Clamp);
+        paint.Shader = glow;
+        paint.StrokeWidth *= 0.8f;
+        canvas.Canvas.DrawPath(light, paint);
     }
 
     private static List<Vector2> Sample(BackgroundCanvas canvas, Func<float, float> y)

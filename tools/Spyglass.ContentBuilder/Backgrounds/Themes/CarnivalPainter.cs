@@ -6,7 +6,8 @@ namespace Spyglass.ContentBuilder.Backgrounds.Themes;
 
 /// <summary>
 /// A fair at dusk: a warm sky over striped tents standing on y = 4.5, a pale far wheel, bunting and a
-/// string of lights across the top, and a wide sandy fairground dotted with confetti.
+/// string of lights across the top, and a wide sandy fairground dotted with confetti, which fills the
+/// ground below the picture too.
 /// </summary>
 public sealed class CarnivalPainter : IBackgroundPainter
 {
@@ -16,7 +17,7 @@ public sealed class CarnivalPainter : IBackgroundPainter
 
     public void Paint(BackgroundCanvas canvas)
     {
-        using (var sky = Shapes.Rect(canvas.Left - 1f, canvas.Bottom - 1f, canvas.Right + 1f, canvas.Top + 1f))
+        using (var sky = Shapes.Rect(canvas.Left - 1f, canvas.DrawnBottom - 1f, canvas.Right + 1f, canvas.DrawnTop + 1f))
         {
             canvas.FillLinear(sky, new Vector2(0f, canvas.Top), new Vector2(0f, HorizonY),
                 Colours.Hex("#93A2D8"), Colours.Hex("#C7B7DA"), Colours.Hex("#F6CFAE"), Colours.Hex("#FBE3C4"));
@@ -33,7 +34,7 @@ public sealed class CarnivalPainter : IBackgroundPainter
         Plants.TreeLine(canvas, -20.5f, -17.5f, HorizonY + 0.2f, 0.6f, Colours.Hex("#9FB3A5"), Colours.Hex("#AFC0AB"));
 
         var wave = new Undulation(canvas.Random, 0.08f, 8f);
-        using (var ground = Shapes.Ridge(canvas.Left - 1f, canvas.Right + 1f, canvas.Bottom - 1f, x => HorizonY + wave.At(x)))
+        using (var ground = Shapes.Ridge(canvas.Left - 1f, canvas.Right + 1f, canvas.DrawnBottom - 1f, x => HorizonY + wave.At(x)))
         {
             canvas.FillVertical(ground, HorizonY, Colours.Hex("#BBD392"), canvas.Bottom, Colours.Hex("#9DC476"));
         }
@@ -65,8 +66,11 @@ public sealed class CarnivalPainter : IBackgroundPainter
         using var rim = new SKPath();
         plaza.Transform(SKMatrix.CreateScale(1.03f, 1.04f, 0f, -12f), rim);
         canvas.FillSoft(rim, Colours.Hex("#A99E7A45"), 0.12f);
-        canvas.FillVertical(plaza, 2.6f, Colours.Hex("#EAD8B4"), canvas.Bottom, Colours.Hex("#E2C89E"));
-        canvas.Clipped(plaza, () =>
+        // Nearer than the picture shows, the plaza is all there is from edge to edge.
+        using var nearGround = Shapes.Rect(canvas.Left - 1f, canvas.DrawnBottom - 1f, canvas.Right + 1f, PlazaNearY);
+        using var ground = plaza.Op(nearGround, SKPathOp.Union);
+        canvas.FillVertical(ground, 2.6f, Colours.Hex("#EAD8B4"), canvas.Bottom, Colours.Hex("#E2C89E"));
+        canvas.Clipped(ground, () =>
         {
             Land.Swell(canvas, -2f, 0.6f, 20f, Colours.Hex("#F5E8CC70"), 3f);
             // Patches worn pale by many feet, and darker damp ones, all soft-edged.
@@ -81,11 +85,34 @@ public sealed class CarnivalPainter : IBackgroundPainter
             Land.Speckles(canvas, BackgroundCanvas.Box(-19f, -11.5f, 19f, 2.4f), 260,
                 [Colours.Hex("#E4847AC0"), Colours.Hex("#F2D06FC0"), Colours.Hex("#7FB7D9C0"), Colours.Hex("#9CCB82C0"), Colours.Hex("#E7A2C3C0")], 0.06f);
             Land.Speckles(canvas, BackgroundCanvas.Box(-19f, -11.5f, 19f, 2.4f), 120, [Colours.Hex("#C9B48CA0"), Colours.Hex("#FBF1DCA0")], 0.05f);
+            NearFairground(canvas);
         });
 
         RopeBarrier(canvas, -11.5f, 11.5f, PlazaFarY + 0.35f, 9);
         Land.Tufts(canvas, BackgroundCanvas.Box(canvas.Left, canvas.Bottom, canvas.Right, HorizonY - 0.8f), 140, Colours.Hex("#88B662A0"), 0.38f,
             at => !InsidePlaza(at));
+    }
+
+    // The same trodden sand below the picture, from a generator of its own; nothing reaches up into the picture.
+    private static void NearFairground(BackgroundCanvas canvas)
+    {
+        var random = canvas.ContinuationRandom;
+        var lowest = canvas.DrawnBottom + 0.8f;
+        var highest = canvas.Bottom - 2.6f;
+        for (var i = 0; highest > lowest && i < 5; i++)
+        {
+            var centre = new Vector2(random.Range(-17f, 17f), random.Range(lowest, highest));
+            var depth = (PlazaFarY - centre.Y) / (PlazaFarY - PlazaNearY);
+            using var patch = Shapes.Blob(centre, 1.4f + (depth * 2.2f), 0.35f + (depth * 0.6f), random, 0.15f, 9);
+            canvas.FillSoft(patch, i % 3 == 0 ? Colours.Hex("#CDB58E40") : Colours.Hex("#F7ECD460"), 0.25f + (depth * 0.3f));
+        }
+
+        var near = BackgroundCanvas.Box(-19f, canvas.DrawnBottom, 19f, canvas.Bottom);
+        bool BelowThePicture(Vector2 at) => at.Y < canvas.Bottom - 0.1f;
+        Land.Speckles(canvas, near, 120,
+            [Colours.Hex("#E4847AC0"), Colours.Hex("#F2D06FC0"), Colours.Hex("#7FB7D9C0"), Colours.Hex("#9CCB82C0"), Colours.Hex("#E7A2C3C0")], 0.07f,
+            BelowThePicture, random);
+        Land.Speckles(canvas, near, 55, [Colours.Hex("#C9B48CA0"), Colours.Hex("#FBF1DCA0")], 0.06f, BelowThePicture, random);
     }
 
     private const float PlazaFarY = 2.7f;

@@ -7,6 +7,7 @@ namespace Spyglass.ContentBuilder.Backgrounds.Themes;
 /// <summary>
 /// Fields under a wide sky: hazy hills on the horizon at y = 4.5, a patchwork of far fields, a golden
 /// crop field on the right, a vegetable patch, a path from the barn and a pond around (-11, -5.25).
+/// Below the picture the meadow and the path come on towards the viewer; above it, more sky.
 /// </summary>
 public sealed class FarmPainter : IBackgroundPainter
 {
@@ -54,7 +55,7 @@ public sealed class FarmPainter : IBackgroundPainter
     private static void PaintGround(BackgroundCanvas canvas)
     {
         var wave = new Undulation(canvas.Random, 0.1f, 9f);
-        using var ground = Shapes.Ridge(canvas.Left - 1f, canvas.Right + 1f, canvas.Bottom - 1f, x => HorizonY + wave.At(x));
+        using var ground = Shapes.Ridge(canvas.Left - 1f, canvas.Right + 1f, canvas.DrawnBottom - 1f, x => HorizonY + wave.At(x));
         canvas.FillVertical(ground, HorizonY, Colours.Hex("#BCDA90"), canvas.Bottom, Colours.Hex("#98C86C"));
         Land.Swell(canvas, 2.6f, 0.5f, 19f, Colours.Hex("#D6E9A870"), 2.2f);
         Land.Swell(canvas, -0.6f, 0.7f, 23f, Colours.Hex("#D2E7A060"), 2.8f);
@@ -153,11 +154,20 @@ public sealed class FarmPainter : IBackgroundPainter
             new(7.4f, -4.8f, 2.2f),
             new(6.6f, -8.4f, 2.7f),
             new(6.2f, -12.5f, 3.2f),
+            // On past the picture's bottom edge the way it was heading there, so the picture's part keeps its
+            // shape, still widening as it nears the viewer.
+            new(5.84f, -16.19f, 3.7f),
+            new(5.6f, MathF.Min(-19f, canvas.DrawnBottom - 1.5f), 4.1f),
         ];
         Land.Path(canvas, controls, Colours.Hex("#E2CFA0"), Colours.Hex("#B9A77C"), Colours.Hex("#EEE0B9"));
         Land.Speckles(canvas, BackgroundCanvas.Box(0f, -11.5f, 9f, 1f), 90, [Colours.Hex("#CDB98B"), Colours.Hex("#F2E6C6")], 0.05f,
             at => MathF.Abs(at.X - PathCentreX(at.Y)) < 0.6f);
+        Land.Speckles(canvas, canvas.BelowPicture, 40, [Colours.Hex("#CDB98B"), Colours.Hex("#F2E6C6")], 0.06f,
+            at => at.Y < canvas.Bottom - 0.1f && MathF.Abs(at.X - NearPathCentreX(at.Y)) < 1.1f, canvas.ContinuationRandom);
     }
+
+    // Where the path runs below the picture, from (6.2, -12.5) on.
+    private static float NearPathCentreX(float y) => 6.2f + ((y + 12.5f) * 0.098f);
 
     // Roughly where the path runs, for keeping pebbles on it.
     private static float PathCentreX(float y) => y switch
@@ -206,8 +216,15 @@ public sealed class FarmPainter : IBackgroundPainter
         Land.Speckles(canvas, BackgroundCanvas.Box(canvas.Left, canvas.Bottom, canvas.Right, HorizonY - 1.4f), 70,
             [Colours.Hex("#FFFFFFB0"), Colours.Hex("#FBE7A0B0"), Colours.Hex("#F6C9D6A0")], 0.06f, OnGrass);
 
+        // Below the picture the same meadow, its tufts a little larger for being nearer, none reaching up into the picture.
+        bool OnNearGrass(Vector2 at) => at.Y < canvas.Bottom - 0.65f && MathF.Abs(at.X - NearPathCentreX(at.Y)) > 2.4f;
+        Land.Tufts(canvas, canvas.BelowPicture, 80, Colours.Hex("#86B85EA0"), 0.5f, OnNearGrass, canvas.ContinuationRandom, farScale: 0.84f);
+        Land.Speckles(canvas, canvas.BelowPicture, 32,
+            [Colours.Hex("#FFFFFFB0"), Colours.Hex("#FBE7A0B0"), Colours.Hex("#F6C9D6A0")], 0.07f,
+            at => at.Y < canvas.Bottom - 0.15f && MathF.Abs(at.X - NearPathCentreX(at.Y)) > 2.4f, canvas.ContinuationRandom);
+
         // The near edge a shade deeper, so the eye settles in the middle.
-        using var near = Shapes.Rect(canvas.Left - 1f, canvas.Bottom - 1f, canvas.Right + 1f, canvas.Bottom + 3.5f);
+        using var near = Shapes.Rect(canvas.Left - 1f, canvas.DrawnBottom - 1f, canvas.Right + 1f, canvas.Bottom + 3.5f);
         canvas.FillVertical(near, canvas.Bottom + 3.5f, Colours.Hex("#6F9F4C00"), canvas.Bottom, Colours.Hex("#6F9F4C40"));
     }
 

@@ -7,7 +7,7 @@ namespace Spyglass.ContentBuilder.Backgrounds.Themes;
 /// <summary>
 /// A vegetable garden dressed for a party: a white picket fence on y = 4.5 with a flowered arch over
 /// its gate, a greenhouse and trees beyond it, bunting overhead, raised beds left, right and in
-/// front, and gravel paths between them.
+/// front, and gravel paths between them. Below the picture the lawn comes on towards the viewer.
 /// </summary>
 public sealed class GardenPainter : IBackgroundPainter
 {
@@ -30,7 +30,7 @@ public sealed class GardenPainter : IBackgroundPainter
         Plants.RoundTree(canvas, new Vector2(17.8f, FenceY + 0.6f), 2.8f, Colours.Hex("#8ABC6F"), Colours.Hex("#9A7657"), shadow: false);
         Plants.RoundTree(canvas, new Vector2(-18.6f, FenceY + 0.5f), 3f, Colours.Hex("#8ABC6F"), Colours.Hex("#9A7657"), shadow: false);
 
-        using (var lawn = Shapes.Rect(canvas.Left - 1f, canvas.Bottom - 1f, canvas.Right + 1f, FenceY + 0.4f))
+        using (var lawn = Shapes.Rect(canvas.Left - 1f, canvas.DrawnBottom - 1f, canvas.Right + 1f, FenceY + 0.4f))
         {
             canvas.FillVertical(lawn, FenceY, Colours.Hex("#B7D88D"), canvas.Bottom, Colours.Hex("#97C66C"));
         }
@@ -62,6 +62,11 @@ public sealed class GardenPainter : IBackgroundPainter
         Land.Speckles(canvas, BackgroundCanvas.Box(canvas.Left, FenceY - 0.5f, canvas.Right, FenceY - 0.05f), 150,
             [Colours.Hex("#F2A7BD"), Colours.Hex("#FBE08C"), Colours.Hex("#FFFFFF"), Colours.Hex("#C9A6E0")], 0.085f, at => MathF.Abs(at.X) > 2.6f);
         Land.Tufts(canvas, BackgroundCanvas.Box(canvas.Left, canvas.Bottom, canvas.Right, FenceY - 1f), 120, Colours.Hex("#86B85E90"), 0.4f, OnLawn);
+
+        // Nearer tufts below the picture, none tall enough to reach up into it.
+        Land.Tufts(canvas, canvas.BelowPicture, 60, Colours.Hex("#86B85E90"), 0.48f, at => at.Y < canvas.Bottom - 0.6f, canvas.ContinuationRandom, farScale: 0.84f);
+        Land.Speckles(canvas, canvas.BelowPicture, 24, [Colours.Hex("#F2A7BDC0"), Colours.Hex("#FBE08CC0"), Colours.Hex("#FFFFFFC0")], 0.07f,
+            at => at.Y < canvas.Bottom - 0.15f, canvas.ContinuationRandom);
     }
 
     private static bool OnLawn(Vector2 at)

@@ -7,6 +7,7 @@ namespace Spyglass.ContentBuilder.Backgrounds.Themes;
 /// <summary>
 /// A park by a lake: trees on the far shore at y = 5, the lake across the left and middle down to
 /// about y = 1.5, a jetty, a meadow with a footpath, and a checked picnic blanket around (-1, -6.7).
+/// Below the picture the meadow and the footpath come on towards the viewer.
 /// </summary>
 public sealed class PicnicPainter : IBackgroundPainter
 {
@@ -28,7 +29,7 @@ public sealed class PicnicPainter : IBackgroundPainter
         Land.Hills(canvas, FarShoreY + 1.4f, 0.5f, 16f, Colours.Hex("#A7C8C0"), Colours.Hex("#B5D3BC"), FarShoreY - 0.5f);
         Plants.TreeLine(canvas, -20.5f, 20.5f, FarShoreY, 1.3f, Colours.Hex("#87B27F"), Colours.Hex("#97BE89"));
 
-        using (var meadow = Shapes.Rect(canvas.Left - 1f, canvas.Bottom - 1f, canvas.Right + 1f, FarShoreY + 0.2f))
+        using (var meadow = Shapes.Rect(canvas.Left - 1f, canvas.DrawnBottom - 1f, canvas.Right + 1f, FarShoreY + 0.2f))
         {
             canvas.FillVertical(meadow, FarShoreY, Colours.Hex("#B9D98E"), canvas.Bottom, Colours.Hex("#98C76C"));
         }
@@ -39,6 +40,8 @@ public sealed class PicnicPainter : IBackgroundPainter
         [
             new Vector3(21f, 3.6f, 0.9f), new Vector3(14f, 2.2f, 1.2f), new Vector3(9.5f, -1.5f, 1.6f),
             new Vector3(11f, -6f, 2.1f), new Vector3(7f, -12.5f, 2.8f),
+            // On past the picture's bottom edge the way it was heading there, so the picture's part keeps its shape.
+            new Vector3(4.8f, -16.08f, 3.3f), new Vector3(3.9f, MathF.Min(-19.5f, canvas.DrawnBottom - 1.5f), 3.7f),
         ], Colours.Hex("#E4D3A8"), Colours.Hex("#BCAB80"), Colours.Hex("#EFE3C2"));
 
         Plants.RoundTree(canvas, new Vector2(17.5f, 3.4f), 4.2f, Colours.Hex("#7FB46A"), Colours.Hex("#9A7657"));
@@ -54,7 +57,18 @@ public sealed class PicnicPainter : IBackgroundPainter
         Land.Tufts(canvas, BackgroundCanvas.Box(canvas.Left, canvas.Bottom, canvas.Right, FarShoreY - 0.5f), 150, Colours.Hex("#86B85EA0"), 0.42f, OnGrass);
         Land.Speckles(canvas, BackgroundCanvas.Box(canvas.Left, canvas.Bottom, canvas.Right, FarShoreY - 0.8f), 90,
             [Colours.Hex("#FFFFFFC0"), Colours.Hex("#FBE7A0C0"), Colours.Hex("#F6C9D6B0"), Colours.Hex("#C9B8EEB0")], 0.07f, OnGrass);
+
+        // Below the picture: nearer tufts and flowers either side of the footpath, none reaching up into the picture.
+        bool OnNearGrass(Vector2 at) => MathF.Abs(at.X - NearPathCentreX(at.Y)) > 2.3f;
+        Land.Tufts(canvas, canvas.BelowPicture, 80, Colours.Hex("#86B85EA0"), 0.5f, at => at.Y < canvas.Bottom - 0.65f && OnNearGrass(at),
+            canvas.ContinuationRandom, farScale: 0.84f);
+        Land.Speckles(canvas, canvas.BelowPicture, 40,
+            [Colours.Hex("#FFFFFFC0"), Colours.Hex("#FBE7A0C0"), Colours.Hex("#F6C9D6B0"), Colours.Hex("#C9B8EEB0")], 0.08f,
+            at => at.Y < canvas.Bottom - 0.15f && OnNearGrass(at), canvas.ContinuationRandom);
     }
+
+    // Where the footpath runs below the picture, from (7, -12.5) on.
+    private static float NearPathCentreX(float y) => 7f + ((y + 12.5f) * 0.615f);
 
     // The lake's near shore: where the water gives way to the meadow.
     private static float ShoreY(float x)

@@ -7,7 +7,7 @@ namespace Spyglass.ContentBuilder.Backgrounds.Themes;
 /// <summary>
 /// A town street: a row of pastel houses and shops standing on y = 4.5 with paler towers behind,
 /// the far pavement down to y = 2, the road to y = -5 with a centre line and a zebra crossing
-/// around x = 11, and the near pavement down to the bottom.
+/// around x = 11, and the near pavement down to the bottom, where it goes on below the picture.
 /// </summary>
 public sealed class StreetPainter : IBackgroundPainter
 {
@@ -34,9 +34,9 @@ public sealed class StreetPainter : IBackgroundPainter
 
         FarTowers(canvas);
         Houses(canvas);
-        Pavement(canvas, FarKerbY, BuildingLineY + 0.05f, Colours.Hex("#DCD8CF"), Colours.Hex("#CFCAC0"), 1.1f);
+        Pavement(canvas, FarKerbY, BuildingLineY + 0.05f, Colours.Hex("#DCD8CF"), Colours.Hex("#CFCAC0"), 1.1f, FarKerbY);
         Road(canvas);
-        Pavement(canvas, canvas.Bottom - 0.5f, NearKerbY, Colours.Hex("#D6D1C6"), Colours.Hex("#E0DCD3"), 1.6f);
+        Pavement(canvas, canvas.Bottom - 0.5f, NearKerbY, Colours.Hex("#D6D1C6"), Colours.Hex("#E0DCD3"), 1.6f, canvas.DrawnBottom - 1f);
         Kerb(canvas, FarKerbY, 0.22f);
         Kerb(canvas, NearKerbY, 0.32f);
 
@@ -193,15 +193,19 @@ public sealed class StreetPainter : IBackgroundPainter
         canvas.Fill(Shapes.Rect(centreX - (width / 2f) - 0.2f, ground - 0.05f, centreX + (width / 2f) + 0.2f, ground + 0.1f), Colours.Hex("#C9C3B8"));
     }
 
-    private static void Pavement(BackgroundCanvas canvas, float bottom, float top, SKColor far, SKColor near, float tile)
+    /// <summary>
+    /// Paving from <paramref name="top"/> down to <paramref name="bottom"/>, where its shading ends, and on
+    /// in the same pattern, evenly lit, down to <paramref name="end"/>.
+    /// </summary>
+    private static void Pavement(BackgroundCanvas canvas, float bottom, float top, SKColor far, SKColor near, float tile, float end)
     {
-        using var area = Shapes.Rect(canvas.Left - 1f, bottom, canvas.Right + 1f, top);
+        using var area = Shapes.Rect(canvas.Left - 1f, end, canvas.Right + 1f, top);
         canvas.FillVertical(area, top, far, bottom, near);
         canvas.Clipped(area, () =>
         {
             // Joints: rows across, and lines that fan out from a point far above, as in perspective.
             var joint = Colours.Hex("#B8B2A680");
-            for (var y = top - (tile * 0.5f); y > bottom; y -= tile * (0.5f + ((top - y) * 0.05f)))
+            for (var y = top - (tile * 0.5f); y > end; y -= tile * (0.5f + ((top - y) * 0.05f)))
             {
                 canvas.Line(new Vector2(canvas.Left - 1f, y), new Vector2(canvas.Right + 1f, y), joint, 0.03f);
             }
@@ -211,7 +215,9 @@ public sealed class StreetPainter : IBackgroundPainter
             {
                 var foot = new Vector2(x, bottom);
                 var head = Vector2.Lerp(foot, vanish, (top - bottom) / (vanish.Y - bottom));
-                canvas.Line(foot, head, joint, 0.03f);
+                // The same line, carried on past its foot.
+                var tail = end < bottom ? Vector2.Lerp(head, foot, (top - end) / (top - bottom)) : foot;
+                canvas.Line(tail, head, joint, 0.03f);
             }
         });
     }
