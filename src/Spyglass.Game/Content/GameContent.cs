@@ -47,5 +47,6 @@ public sealed class GameContent
     {
         IdleAnimationSetup.AddTo(sceneObject, definition);
         TapSoundSetup.AddTo(sceneObject, definition, Sounds);
+        WrittenClue.AddTo(sceneObject, definition);
     }
 }
