@@ -51,5 +51,6 @@ public sealed class GameContent
     {
         IdleAnimationSetup.AddTo(sceneObject, definition);
         TapSoundSetup.AddTo(sceneObject, definition, Sounds);
+        WrittenClue.AddTo(sceneObject, definition);
     }
 }

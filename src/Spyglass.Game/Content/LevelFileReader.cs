@@ -200,6 +200,7 @@ internal static class LevelFileReader
         var collider = fields.Bool("collider", required: false) ?? true;
         var idle = fields.String("idle", required: false);
         var tapSound = fields.String("tapSound", required: false);
+        var clue = fields.String("clue", required: false);
         fields.ReportUnknownFields();
         if (!fields.Complete || sprite is null || position is null)
         {
@@ -207,7 +208,7 @@ internal static class LevelFileReader
         }
 
         return new LevelObjectDefinition(index, string.IsNullOrEmpty(name) ? sprite : name, sprite, position.Value, rotation, scale,
-            flipX, flipY, layer, order, collider, idle, tapSound);
+            flipX, flipY, layer, order, collider, idle, tapSound, clue);
     }
 
     private static (int Line, int Column) PlaceOf(string text, int index)

@@ -16,6 +16,7 @@ namespace Spyglass.Game.Content;
 /// <param name="Collider">True: the object gets a polygon collider from its sprite's outline, so taps hit it.</param>
 /// <param name="IdleAnimation">The name of the idle animation it plays, or null.</param>
 /// <param name="TapSound">The name of the sound it makes when tapped, or null.</param>
+/// <param name="Clue">The clue a hint on it shows, or null for one made from its place.</param>
 public sealed record LevelObjectDefinition(
     int Index,
     string Name,
@@ -29,7 +30,8 @@ public sealed record LevelObjectDefinition(
     int SortingOrder,
     bool Collider,
     string? IdleAnimation,
-    string? TapSound)
+    string? TapSound,
+    string? Clue = null)
 {
     /// <summary>The field path of this object in its file, for example "objects[3]".</summary>
     public string FieldPath => $"objects[{Index}]";

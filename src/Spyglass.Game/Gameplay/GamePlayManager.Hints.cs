@@ -11,9 +11,13 @@ public sealed partial class GamePlayManager
     // Guided hints a new player gets in one play of the scene.
     private const int GuidedHints = 3;
 
+    /// <summary>The text clue shown with the hint marker; may be null.</summary>
+    public HintCluePill? hintClue;
+
     /// <summary>
-    /// Zooms in and glides to the first object still to be found, and attaches the hint marker to it.
-    /// Does nothing when every object has left the list (between the last removal and its arrival).
+    /// Zooms in and glides to the first object still to be found, attaches the hint marker to it and
+    /// shows its text clue. Shows nothing when no object is left to find (after the last find of a thief
+    /// level, or between the last removal and its arrival); the hint button then keeps the hint.
     /// </summary>
     public void FindHint()
     {
@@ -24,6 +28,8 @@ public sealed partial class GamePlayManager
 
         var target = listOfObjectTofind[0];
         var p = target.WorldPosition;
+        // The clue is written before the marker shows, and the pill follows the marker from then on.
+        hintClue?.Show(HintClues.For(target, levelManager!));
         hint.AttachTo(target, keepWorldPosition: true);
         hint.Active = true;
         hint.WorldPosition = p;

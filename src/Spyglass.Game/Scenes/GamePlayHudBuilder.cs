@@ -29,6 +29,7 @@ public static class GamePlayHudBuilder
         var safe = Fill(root, "SafeArea");
         safe.SceneObject.Add<SafeAreaPanel>();
         BuildTopBar(safe.SceneObject, sprites, manager);
+        BuildHintClue(safe.SceneObject, sprites, manager);
 
         var problem = Label(Rect(safe.SceneObject, "Problem", Centre, new Vector2(0f, 120f), new Vector2(1400f, 120f)),
             "", 40f, Colour.White, outline: 3f);
@@ -38,8 +39,10 @@ public static class GamePlayHudBuilder
 
         manager.rateUsPanel = BuildRateUs(root, sprites, manager);
         manager.winPanel = BuildWin(root, sprites, manager);
-        manager.hintPanel = BuildOffer(root, sprites, "HintPanel", "Need a hint?", "Buy one hint for 100 coins.", "coin", manager);
-        manager.adPanel = BuildOffer(root, sprites, "AdPanel", "Free hint!", "Watch a short video to get one hint.", "ad_screen", manager);
+        manager.hintPanel = BuildOffer(root, sprites, "HintPanel", "Need a hint?", $"Buy one hint for {GamePlayManager.HintPrice} coins.", "coin",
+            manager, manager.OnClickHintYes);
+        manager.adPanel = BuildOffer(root, sprites, "AdPanel", "Free hint!", "Watch a short video to get one hint.", "ad_screen",
+            manager, manager.OnClickAdYes);
 
         var confetti = Rect(root, "ConfettiFull", Top, Vector2.Zero, new Vector2(10f, 10f)).SceneObject.Add<UiParticleEffect>();
         confetti.UsePreset(ParticlePreset.FullScreenConfetti);
@@ -77,7 +80,7 @@ public static class GamePlayHudBuilder
         manager.targetPosition = coinIcon.SceneObject;
 
         var hint = Button(parent, "HintButton", TopRight, new Vector2(-24f, -TopMargin + 4f), new Vector2(124f, 124f),
-            Colour.FromBytes(255, 214, 64), radius: 62f);
+            Colour.FromBytes(255, 214, 64), manager.OnClickHint, radius: 62f);
         var bulb = Fill(hint.SceneObject, "Icon", inset: 18f);
         Picture(bulb, sprites.Get("hint_bulb"));
         var badge = Rect(hint.SceneObject, "Badge", new Vector2(0.15f, 0.15f), Vector2.Zero, new Vector2(58f, 58f), Centre);
@@ -125,8 +128,26 @@ public static class GamePlayHudBuilder
         return panel;
     }
 
+    // The hint's text clue: a small pill under the top bar, shown while the hint marker is. It sits at the
+    // left, clear of the guided hand that points down at the middle of the view. The pill's component
+    // rides on the marker (built before the overlay), so the marker's own switching drives it.
+    private static void BuildHintClue(SceneObject parent, SpriteCatalogue sprites, GamePlayManager manager)
+    {
+        var pill = Card(parent, "HintClue", TopLeft, new Vector2(24f, -TopMargin - 130f), new Vector2(600f, 72f), GameColours.Pill, radius: 36f);
+        Picture(Rect(pill.SceneObject, "Icon", Left, new Vector2(14f, 0f), new Vector2(52f, 52f)), sprites.Get("hint_bulb"));
+        // The text fills the pill right of the bulb; the pill is sized to the clue when it is shown.
+        var textRect = UiRect.Create("Text", pill.SceneObject).Place(Vector2.Zero, Vector2.One, Centre, new Vector2(26f, 0f), new Vector2(-52f, -8f));
+        var text = Label(textRect, "", 38f, Colour.White, outline: 2f);
+        pill.SceneObject.Active = false;
+        var clue = manager.hint.Add<HintCluePill>();
+        clue.pill = pill.SceneObject;
+        clue.text = text;
+        clue.padding = 58f;
+        manager.hintClue = clue;
+    }
+
     private static SceneObject BuildOffer(SceneObject root, SpriteCatalogue sprites, string name, string title, string message,
-        string icon, GamePlayManager manager)
+        string icon, GamePlayManager manager, Action onYes)
     {
         var (panel, box) = PanelWithBox(root, name, new Vector2(860f, 560f));
         Label(Rect(box, "Title", Top, new Vector2(0f, -40f), new Vector2(800f, 80f)), title, 60f, GameColours.Ink);
@@ -135,7 +156,7 @@ public static class GamePlayHudBuilder
         var no = Button(box, "NoButton", Bottom, new Vector2(-190f, 44f), new Vector2(300f, 100f), GameColours.Decline,
             () => manager.ClosePanel(panel));
         Label(Fill(no.SceneObject, "Text"), "No, thanks", 42f, Colour.White, outline: 3f);
-        var yes = Button(box, "YesButton", Bottom, new Vector2(190f, 44f), new Vector2(300f, 100f), GameColours.Accept);
+        var yes = Button(box, "YesButton", Bottom, new Vector2(190f, 44f), new Vector2(300f, 100f), GameColours.Accept, onYes);
         Label(Fill(yes.SceneObject, "Text"), "Yes", 48f, Colour.White, outline: 3f);
         return panel;
     }

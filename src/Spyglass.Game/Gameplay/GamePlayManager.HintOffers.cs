@@ -1,0 +1,146 @@
+using System.Collections;
+using System.Numerics;
+using Spyglass.Game.Ads;
+using Spyglass.Game.Feedback;
+using Spyglass.Game.Menus;
+using Spyglass.Game.State;
+using Spyglass.Platform.Scenes;
+using Spyglass.Platform.Tweening;
+using Spyglass.Platform.Ui;
+
+namespace Spyglass.Game.Gameplay;
+
+// Spending a hint with the hint button, and buying one for coins or for watching an advertisement.
+public sealed partial class GamePlayManager
+{
+    /// <summary>The coins one hint costs.</summary>
+    public const int HintPrice = 100;
+
+    private const float DeductDelaySeconds = 1f;
+    private const float CoinOfferCloseDelaySeconds = 3f;
+    private const float AdOfferCloseDelaySeconds = 0.1f;
+    private const float OfferCloseSeconds = 0.25f;
+
+    // Coins that bought hints have still to take from the balance: a purchase owes its price from the
+    // moment it is made until its deduction has taken the last coin. A purchase is judged on the balance
+    // less these, so two purchases in quick succession can never take the balance below zero.
+    private int coinsOwed;
+
+    /// <summary>The hint button: spends a hint on the first object still to be found, or offers to buy one when none is left.</summary>
+    public void OnClickHint()
+    {
+        ClickSound();
+        var hints = GlobalValues.Hints;
+        if (hints < 1)
+        {
+            HintButton();
+            return;
+        }
+
+        // With nothing left to find (after the last find of a thief level, or while the last find flies
+        // to its row) nothing is shown and the hint stays the player's.
+        if (listOfObjectTofind.Count == 0)
+        {
+            return;
+        }
+
+        GlobalValues.Hints = hints - 1;
+        FindHint();
+        hintText.Text = Decimal(GlobalValues.Hints);
+    }
+
+    /// <summary>Opens the advertisement offer when the coins do not pay for a hint, otherwise the coin offer.</summary>
+    public void HintButton() => OpenPanel(GlobalValues.Coins < HintPrice ? adPanel : hintPanel);
+
+    /// <summary>The coin offer's accept button.</summary>
+    public void OnClickHintYes()
+    {
+        ClickSound();
+        clickedButton = UiSystem.Of(World).SelectedButton;
+        GiveHintOnCoin();
+    }
+
+    /// <summary>The advertisement offer's accept button.</summary>
+    public void OnClickAdYes()
+    {
+        ClickSound();
+        clickedButton = UiSystem.Of(World).SelectedButton;
+        RequestRewardedAd(GiveHintOnAD);
+    }
+
+    private void GiveHintOnCoin()
+    {
+        if (GlobalValues.Coins - coinsOwed < HintPrice)
+        {
+            // Shown at once, in place of the coin offer.
+            adPanel.Active = true;
+            adPanel.Child(0).LocalScale = Vector3.One;
+            hintPanel.Active = false;
+            return;
+        }
+
+        var button = clickedButton;
+        if (button is not null)
+        {
+            button.Interactable = false;
+        }
+
+        coinsOwed += HintPrice;
+        RunLater(nameof(HintOperations), DeductDelaySeconds);
+        animatedCoins.PlaceAt(coinHolder.Child(1).WorldPosition);
+        animatedCoins.SetAttractorTarget(hintTarget);
+        animatedCoins.Play();
+        var sound = SoundManager.instance;
+        sound?.PlayClip(sound.coinCollect);
+        GlobalValues.Hints += 1;
+        CloseOfferAfterReward(hintPanel, CoinOfferCloseDelaySeconds, button);
+    }
+
+    private void HintOperations() => StartRoutine(SettlingOwedCoins(DeductCoins(HintPrice, coinText)));
+
+    private void GiveHintOnAD()
+    {
+        GlobalValues.Hints += 1;
+        CloseOfferAfterReward(adPanel, AdOfferCloseDelaySeconds, clickedButton);
+    }
+
+    // The button is the one pressed for this offer, kept so that a later press elsewhere cannot leave it switched off.
+    private void CloseOfferAfterReward(SceneObject panel, float delay, UiButton? button) =>
+        World.Tweens.Scale(panel.Child(0), 0f, OfferCloseSeconds).Delay(delay).Ease(Ease.InBack).OnComplete(() =>
+        {
+            var sound = SoundManager.instance;
+            sound?.PlayClip(sound.onCollect);
+            sound?.PeekVibrate();
+            if (button is not null)
+            {
+                button.Interactable = true;
+            }
+
+            panel.Active = false;
+            hintText.Text = Decimal(GlobalValues.Hints);
+        });
+
+    // The game has no ad service yet, so there is no rewarded ad to ask for and the reward never comes.
+    // Once it has one, this asks its instance, when it exists, for a rewarded ad that calls onReward.
+    private static void RequestRewardedAd(Action onReward) => AdService.Current?.ShowRewardedAd(onReward);
+
+    private static IEnumerator DeductCoins(int num, UiText text) => CoinCounter.Count(num, text, -1);
+
+    // Runs a deduction and lets go of the owed coins as it takes them. Nothing else runs while it
+    // steps, so the change of the balance across one step is exactly what this deduction took.
+    private IEnumerator SettlingOwedCoins(IEnumerator deduction)
+    {
+        while (true)
+        {
+            var before = GlobalValues.Coins;
+            var more = deduction.MoveNext();
+            coinsOwed -= before - GlobalValues.Coins;
+            if (!more)
+            {
+                yield break;
+            }
+
+            yield return deduction.Current;
+        }
+    }
+}
