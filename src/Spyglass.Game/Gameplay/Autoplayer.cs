@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using Spyglass.Game.Menus;
 using Spyglass.Game.State;
-using Spyglass.Platform.Headless;
-using Spyglass.Platform.Input;
 using Spyglass.Platform.Physics;
 using Spyglass.Platform.Scenes;
 using Spyglass.Platform.Services;
@@ -19,14 +18,12 @@ namespace Spyglass.Game.Gameplay;
 /// otherwise (or stays there when it plays one level only). It takes the pointer over for the whole scene, so a level can be watched,
 /// screenshotted and timed end to end.
 /// </summary>
-public sealed class Autoplayer : Component
+public sealed class Autoplayer : ScriptedPlayer
 {
     // Points tried inside a target's outline, as fractions of the way from its middle to each corner.
     private static readonly float[] Reach = [0f, 0.35f, 0.6f];
 
     private readonly List<SceneObject> unreachable = [];
-    private IInputSource? previousInput;
-    private ScriptedPointer pointer = null!;
 
     /// <summary>The level's controller.</summary>
     public GamePlayManager manager = null!;
@@ -45,30 +42,10 @@ public sealed class Autoplayer : Component
     /// <summary>How long the camera takes to glide to the next target.</summary>
     public float glideSeconds = 0.35f;
 
-    /// <summary>Where the autoplay taps the screen; tests read it.</summary>
-    public ScriptedPointer Pointer => pointer;
-
     /// <inheritdoc />
-    protected override void OnStart()
+    protected override IEnumerator Play()
     {
-        previousInput = World.InputSource;
-        pointer = previousInput as ScriptedPointer ?? new ScriptedPointer();
-        World.InputSource = pointer;
         Log.Info("Autoplay: playing the level by itself.");
-        StartRoutine(Play());
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroyed()
-    {
-        if (World.InputSource == pointer)
-        {
-            World.InputSource = previousInput;
-        }
-    }
-
-    private IEnumerator Play()
-    {
         // Let the entry fade and the first guided hint settle.
         yield return Wait.Seconds(1.2f);
         while (manager.levelManager is not null && !manager.winPanel.Active)
@@ -82,7 +59,7 @@ public sealed class Autoplayer : Component
             if (!usedHint && GlobalValues.Hints > 0 && manager.hintButton.Interactable && !manager.hint.Active)
             {
                 usedHint = true;
-                pointer.Tap(UiRect.Of(manager.hintButton.SceneObject).ScreenCenter);
+                TapCentreOf(manager.hintButton.SceneObject);
                 // Watch the camera glide to the hinted object.
                 yield return Wait.Seconds(1.8f);
                 continue;
@@ -99,7 +76,7 @@ public sealed class Autoplayer : Component
             yield return Glide(target);
             if (TryFindTapPoint(target, out var screenPoint))
             {
-                pointer.Tap(screenPoint);
+                Pointer.Tap(screenPoint);
                 yield return Wait.Seconds(thinkSeconds);
                 continue;
             }
@@ -109,7 +86,7 @@ public sealed class Autoplayer : Component
             yield return Glide(target);
             if (TryFindTapPoint(target, out screenPoint))
             {
-                pointer.Tap(screenPoint);
+                Pointer.Tap(screenPoint);
                 yield return Wait.Seconds(thinkSeconds);
                 continue;
             }
@@ -201,9 +178,9 @@ public sealed class Autoplayer : Component
         // Wait for the pop-up to finish growing, as a player would.
         yield return Wait.Seconds(0.5f);
         var button = panel.Child(0).FindChild(buttonName);
-        if (button?.Get<UiRect>() is { } rect)
+        if (button is not null)
         {
-            pointer.Tap(rect.ScreenCenter);
+            TapCentreOf(button);
         }
 
         yield return Wait.Seconds(0.6f);

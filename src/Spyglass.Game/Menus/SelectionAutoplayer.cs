@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Spyglass.Game.State;
-using Spyglass.Platform.Headless;
-using Spyglass.Platform.Input;
 using Spyglass.Platform.Scenes;
 using Spyglass.Platform.Services;
 using Spyglass.Platform.Timing;
@@ -15,11 +13,8 @@ namespace Spyglass.Game.Menus;
 /// level number (the next level to play) and presses that level's button if it is unlocked, or else
 /// the first level's. It takes the pointer over for the whole scene.
 /// </summary>
-public sealed class SelectionAutoplayer : Component
+public sealed class SelectionAutoplayer : ScriptedPlayer
 {
-    private IInputSource? previousInput;
-    private ScriptedPointer pointer = null!;
-
     /// <summary>The level buttons, by level number.</summary>
     public UiButton[] levelButtons = [];
 
@@ -38,28 +33,8 @@ public sealed class SelectionAutoplayer : Component
     /// <summary>The pause after opening a page, while it grows in.</summary>
     public float pageSeconds = 0.6f;
 
-    /// <summary>Where the autoplay taps the screen; tests read it.</summary>
-    public ScriptedPointer Pointer => pointer;
-
     /// <inheritdoc />
-    protected override void OnStart()
-    {
-        previousInput = World.InputSource;
-        pointer = previousInput as ScriptedPointer ?? new ScriptedPointer();
-        World.InputSource = pointer;
-        StartRoutine(Choose());
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroyed()
-    {
-        if (World.InputSource == pointer)
-        {
-            World.InputSource = previousInput;
-        }
-    }
-
-    private IEnumerator Choose()
+    protected override IEnumerator Play()
     {
         if (levelButtons.Length == 0)
         {
@@ -78,7 +53,7 @@ public sealed class SelectionAutoplayer : Component
         }
 
         Log.Info("Autoplay: choosing level " + level.ToString(CultureInfo.InvariantCulture) + ".");
-        pointer.Tap(UiRect.Of(levelButtons[level].SceneObject).ScreenCenter);
+        TapCentreOf(levelButtons[level].SceneObject);
     }
 
     private IEnumerator ShowPageOf(int level)
@@ -89,7 +64,7 @@ public sealed class SelectionAutoplayer : Component
             yield break;
         }
 
-        pointer.Tap(UiRect.Of(tabs[page]).ScreenCenter);
+        TapCentreOf(tabs[page]);
         yield return Wait.Seconds(pageSeconds);
     }
 }
