@@ -66,7 +66,8 @@ internal static class GameLauncher
         using var host = new DesktopWindowHost(windowOptions, Scenes.RegisterFor(options), log.Details);
         PreferenceStore.Current = store;
         ApplyLaunchValues(options);
-        host.World.Scenes.Load(Scenes.First);
+        // Opened before the first frame, so the first frame the window shows is already the scene's.
+        host.World.Scenes.Open(Scenes.First);
         host.Run();
         if (host.Statistics is { } statistics)
         {
