@@ -9,10 +9,18 @@ public static class GameScenes
     /// <summary>The gameplay scene.</summary>
     public const string GamePlay = GamePlaySceneBuilder.SceneName;
 
+    /// <summary>The loading screen, the first scene and the one between any two others.</summary>
+    public const string Loading = LoadingSceneBuilder.SceneName;
+
+    /// <summary>The main menu.</summary>
+    public const string Home = HomeSceneBuilder.SceneName;
+
     /// <summary>Registers every scene of the game, built from <paramref name="content"/> and run as <paramref name="options"/> say.</summary>
     public static void Register(SceneManager scenes, GameContent content, SceneOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Register(Loading, new LoadingSceneBuilder(content).Build);
+        scenes.Register(Home, new HomeSceneBuilder(content).Build);
         scenes.Register(GamePlay, new GamePlaySceneBuilder(content, options ?? new SceneOptions()).Build);
         scenes.Register(SelectionSceneBuilder.SceneName, new SelectionSceneBuilder(content, options ?? new SceneOptions()).Build);
     }

@@ -4,8 +4,10 @@ namespace Spyglass.Platform.Scenes;
 
 /// <summary>
 /// A scene load in progress. <see cref="Progress"/> climbs from 0 to 0.9 while the scene is built
-/// across frames; once built (and <see cref="AllowActivation"/> is true) the scene replaces the
-/// current one at the end of a frame, and the operation reports done with progress 1.
+/// across frames. Once it is built (and <see cref="AllowActivation"/> is true) an asynchronous load
+/// reports done with progress 1, and the scene replaces the current one at the end of the next frame:
+/// for that whole frame the scene that asked can still see the load done. A synchronous load is
+/// built and switched at the end of the frame it was asked in, and is done from then on.
 /// </summary>
 public sealed class SceneLoadOperation : IWaitable
 {
@@ -21,13 +23,16 @@ public sealed class SceneLoadOperation : IWaitable
     /// <summary>False for a load that is applied all at once at the end of the frame.</summary>
     public bool IsAsync { get; }
 
-    /// <summary>0 to 0.9 while building, 1 once activated.</summary>
+    /// <summary>0 to 0.9 while building, 1 once done.</summary>
     public float Progress { get; internal set; }
 
-    /// <summary>True once the scene has been activated (or the load was cancelled).</summary>
+    /// <summary>
+    /// True from the frame whose end activates the scene (an asynchronous load), once it has been
+    /// activated (a synchronous one), or once the load was cancelled or failed.
+    /// </summary>
     public bool IsDone { get; internal set; }
 
-    /// <summary>When false, a built scene waits at progress 0.9 until it is set to true.</summary>
+    /// <summary>When false, a built scene waits at progress 0.9 until it is set to true; once the load is done it no longer counts.</summary>
     public bool AllowActivation { get; set; } = true;
 
     /// <inheritdoc />

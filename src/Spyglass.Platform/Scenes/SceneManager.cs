@@ -2,7 +2,8 @@ namespace Spyglass.Platform.Scenes;
 
 /// <summary>
 /// The scenes of a world, registered by name with the code that builds them, and the loading of
-/// them. Loads are applied at the end of a frame; an asynchronous load builds one step per frame.
+/// them. Loads are applied at the end of a frame; an asynchronous load builds one step per frame
+/// and reports done for one whole frame before the frame whose end switches to its scene.
 /// </summary>
 public sealed class SceneManager
 {
@@ -46,6 +47,19 @@ public sealed class SceneManager
     /// <exception cref="UnknownSceneException">No such scene; the current scene keeps running.</exception>
     public SceneLoadOperation LoadAsync(string name) => Begin(name, isAsync: true);
 
+    /// <summary>
+    /// Builds <paramref name="name"/> and makes it the current scene at once, so the first frame already
+    /// runs and draws it. For a host opening its first scene before it steps a frame; during a frame use
+    /// <see cref="Load"/>, which switches at the frame's end.
+    /// </summary>
+    /// <exception cref="UnknownSceneException">No such scene; the current scene keeps running.</exception>
+    public SceneLoadOperation Open(string name)
+    {
+        var operation = Load(name);
+        ApplyPendingSwitch();
+        return operation;
+    }
+
     internal void CancelPending()
     {
         if (pending is null)
@@ -66,23 +80,54 @@ public sealed class SceneManager
             return;
         }
 
+        if (operation.IsAsync)
+        {
+            AdvanceAsync(operation);
+            return;
+        }
+
         if (!operation.IsBuilt)
         {
-            BuildSteps(operation, all: !operation.IsAsync);
-            if (pending != operation || operation.IsAsync)
+            BuildSteps(operation, all: true);
+            if (pending != operation)
             {
-                // The finished build is shown at 0.9 for at least one frame before it activates.
                 return;
             }
         }
 
-        if (!operation.AllowActivation)
+        if (operation.AllowActivation)
         {
+            pending = null;
+            Activate(operation);
+        }
+    }
+
+    // An asynchronous load reports done one whole frame before its switch, so whatever polls it in
+    // the scene being replaced (a loading screen's routine) sees it done before it is destroyed.
+    private void AdvanceAsync(SceneLoadOperation operation)
+    {
+        if (operation.IsDone)
+        {
+            pending = null;
+            Activate(operation);
             return;
         }
 
-        pending = null;
-        Activate(operation);
+        if (!operation.IsBuilt)
+        {
+            // The last step's 0.9 was shown for the frame that just ran; once built the load is done.
+            BuildSteps(operation, all: false);
+            if (pending != operation || !operation.IsBuilt)
+            {
+                return;
+            }
+        }
+
+        if (operation.AllowActivation)
+        {
+            operation.Progress = 1f;
+            operation.IsDone = true;
+        }
     }
 
     private static IEnumerable<float> BuildAtOnce(Scene scene, Action<Scene> build)

@@ -80,7 +80,8 @@ internal static class GameLauncher
         PreferenceStore.Current = store;
         var contentFailed = StopOnContentErrors(host.World, host.RequestClose);
         ApplyLaunchValues(options);
-        host.World.Scenes.Load(Scenes.First);
+        // Opened before the first frame, so the first frame the window shows is already the scene's.
+        host.World.Scenes.Open(Scenes.First);
         host.Run();
         if (host.Statistics is { } statistics)
         {

@@ -13,8 +13,11 @@ internal static class Scenes
     public static GameContent Content { get; } = new(ContentLocation.Folder,
         ContentLocation.FindLevels(ContentLocation.Folder) ?? Path.Combine(ContentLocation.Folder, "levels"));
 
-    /// <summary>The gameplay scene, on the saved level; a demo scene when SPYGLASS_DEMO asks for one.</summary>
-    public static string First => Environment.GetEnvironmentVariable(DemoMode.VariableName) is { Length: > 0 } ? DemoMode.FirstScene : GameScenes.GamePlay;
+    /// <summary>
+    /// The loading screen, which opens the scene named in <c>sceneName</c> (the main menu, or the level
+    /// given with --level); a demo scene when SPYGLASS_DEMO asks for one.
+    /// </summary>
+    public static string First => Environment.GetEnvironmentVariable(DemoMode.VariableName) is { Length: > 0 } ? DemoMode.FirstScene : GameScenes.Loading;
 
     /// <summary>Registers every scene, run as <paramref name="options"/> ask.</summary>
     public static Action<SceneManager> RegisterFor(LaunchOptions options) => scenes =>

@@ -25,6 +25,32 @@ public class SceneLoadingTests
         public void Call() => Calls++;
     }
 
+    // Loads "Big" asynchronously from its own scene and writes down what it sees each frame, as a loading screen does.
+    private sealed class Loader : Component
+    {
+        public List<string> Seen { get; } = [];
+
+        public Routine? Polling { get; private set; }
+
+        protected override void OnStart() => Polling = StartRoutine(Poll());
+
+        private IEnumerator Poll()
+        {
+            var operation = World.Scenes.LoadAsync("Big");
+            while (true)
+            {
+                if (operation.IsDone)
+                {
+                    Seen.Add($"done in {World.ActiveScene.Name}");
+                    yield break;
+                }
+
+                Seen.Add($"{operation.Progress:0.###}");
+                yield return null;
+            }
+        }
+    }
+
     private static IEnumerable<float> BuildInFourSteps(Scene scene)
     {
         for (var i = 1; i <= 4; i++)
@@ -38,6 +64,7 @@ public class SceneLoadingTests
     {
         scenes.Register("A", _ => new SceneObject("a"));
         scenes.Register("B", _ => new SceneObject("b"));
+        scenes.Register("Loading", _ => new SceneObject("loader").Add<Loader>());
         scenes.RegisterInSteps("Big", BuildInFourSteps);
         scenes.Register("Broken", _ =>
         {
@@ -92,8 +119,54 @@ public class SceneLoadingTests
         }
 
         Assert.Equal(
-            [(0.225f, false, "A"), (0.45f, false, "A"), (0.675f, false, "A"), (0.9f, false, "A"), (0.9f, false, "A"), (1f, true, "Big"), (1f, true, "Big")],
+            [(0.225f, false, "A"), (0.45f, false, "A"), (0.675f, false, "A"), (0.9f, false, "A"), (1f, true, "A"), (1f, true, "Big"), (1f, true, "Big")],
             seen);
+    }
+
+    [Fact]
+    public void A_routine_in_the_scene_being_replaced_sees_the_asynchronous_load_done_and_ends()
+    {
+        using var host = new HeadlessHost(RegisterScenes);
+        host.StartScene("Loading");
+        var loader = host.World.Find("loader")!.Require<Loader>();
+
+        host.RunUntil(() => host.World.ActiveScene.Name == "Big", maxFrames: 20);
+
+        Assert.Equal(["0", "0.225", "0.45", "0.675", "0.9", "done in Loading"], loader.Seen);
+        Assert.Equal(HandleState.Done, loader.Polling!.State);
+        Assert.True(loader.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_load_held_back_is_done_only_once_activation_is_allowed_and_switches_a_frame_later()
+    {
+        using var host = new HeadlessHost(RegisterScenes);
+        host.StartScene("A");
+        var operation = host.World.Scenes.LoadAsync("Big");
+        operation.AllowActivation = false;
+        host.Step(10);
+        Assert.False(operation.IsDone);
+
+        operation.AllowActivation = true;
+        host.Step();
+        Assert.True(operation.IsDone);
+        Assert.Equal("A", host.World.ActiveScene.Name);
+
+        host.Step();
+        Assert.Equal("Big", host.World.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Opening_a_scene_makes_it_current_before_any_frame_so_the_first_frame_runs_it()
+    {
+        using var host = new HeadlessHost(RegisterScenes);
+
+        var operation = host.World.Scenes.Open("A");
+
+        Assert.True(operation.IsDone);
+        Assert.Equal("A", host.World.ActiveScene.Name);
+        Assert.NotNull(host.World.Find("a"));
+        Assert.Equal(0, host.Frames);
     }
 
     [Fact]
@@ -110,7 +183,7 @@ public class SceneLoadingTests
         Assert.DoesNotContain(host.World.AllComponents, c => c is Ticker);
 
         operation.AllowActivation = true;
-        host.Step(2);
+        host.Step(3);
         Assert.Equal(4, host.World.AllComponents.OfType<Ticker>().Count());
     }
 

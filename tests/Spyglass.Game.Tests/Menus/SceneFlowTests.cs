@@ -1,0 +1,131 @@
+using Spyglass.Game.Content;
+using Spyglass.Game.Gameplay;
+using Spyglass.Game.Menus;
+using Spyglass.Game.Scenes;
+using Spyglass.Game.State;
+using Spyglass.Game.Tests.Content;
+using Spyglass.Platform.Headless;
+using Spyglass.Platform.Scenes;
+using Spyglass.Platform.Storage;
+using Spyglass.Platform.Ui;
+
+namespace Spyglass.Game.Tests.Menus;
+
+// The real scenes, built from the content build and the committed levels, as the game opens them.
+public sealed class SceneFlowTests : IDisposable
+{
+    private readonly HeadlessHost host;
+
+    public SceneFlowTests()
+    {
+        var content = new GameContent(ContentPaths.ContentFolder, ContentPaths.LevelsDirectory);
+        host = new HeadlessHost(scenes => GameScenes.Register(scenes, content));
+        // The guided hints and the rating request are about the level, not the way into it.
+        PreferenceStore.Current.SetInt(PrefKeys.Assistance, 1);
+        PreferenceStore.Current.SetInt(PrefKeys.IsRated, 1);
+    }
+
+    private string SceneName => host.World.ActiveScene.Name;
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void The_game_opens_on_the_loading_screen_which_leads_to_home()
+    {
+        host.StartScene(GameScenes.Loading);
+
+        host.RunFor(1.9f);
+        Assert.Equal("Loading", SceneName);
+        host.RunFor(0.2f);
+
+        Assert.Equal("Home", SceneName);
+        Assert.NotNull(host.World.Find("HomeCanvas/PlayButton"));
+        Assert.DoesNotContain(host.Log.Lines, l => l.Message.StartsWith("Loading progress", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Play_on_home_leads_through_the_loading_screen_into_the_saved_level_and_saves_nothing_new()
+    {
+        GlobalValues.LevelNo = 2;
+        var keysBefore = PreferenceStore.Current.GetInt(PrefKeys.LevelNo);
+        host.StartScene(GameScenes.Home);
+        host.Step();
+        var home = host.World.Find("HomeCanvas")!.Require<PlaceholderHome>();
+        Assert.Equal("Level 3", home.levelText!.Text);
+
+        host.Pointer.TapElement("HomeCanvas/PlayButton");
+        host.Step(2);
+        Assert.Equal("GamePlay", GlobalValues.sceneName);
+        Assert.True(home.fadeIn.Active);
+        Assert.False(home.playBtn.Interactable);
+        Assert.Equal("Home", SceneName);
+
+        host.RunUntil(() => SceneName != "Home", maxFrames: 120);
+        Assert.Equal("Loading", SceneName);
+        host.RunUntil(() => SceneName != "Loading", maxFrames: 200);
+
+        Assert.Equal("GamePlay", SceneName);
+        host.Step();
+        var manager = host.World.Find("Main Camera")!.Require<GamePlayManager>();
+        Assert.Equal(2, manager.PlayedLevel);
+        Assert.Equal(keysBefore, GlobalValues.LevelNo);
+        Assert.Contains(host.Log.Lines, l => l.Message == "Scene loaded");
+    }
+
+    [Fact]
+    public void A_second_press_of_play_changes_the_scene_once()
+    {
+        host.StartScene(GameScenes.Home);
+        host.Step();
+        var home = host.World.Find("HomeCanvas")!.Require<PlaceholderHome>();
+
+        host.Pointer.TapElement("HomeCanvas/PlayButton");
+        host.Step(2);
+        host.Pointer.TapElement("HomeCanvas/PlayButton");
+        host.Step(2);
+
+        Assert.True(home.IsRunLaterPending("LoadScene"));
+        host.RunFor(1.5f);
+        Assert.Equal("Loading", SceneName);
+        host.RunFor(1f);
+        Assert.Equal("Loading", SceneName);
+    }
+
+    [Fact]
+    public void The_loading_screen_shows_the_title_pictures_popping_in_a_filling_bar_and_a_changing_tip()
+    {
+        GlobalValues.sceneName = "GamePlay";
+        host.StartScene(GameScenes.Loading);
+        host.Step();
+        var canvas = host.World.Find("LoadingCanvas")!;
+        var loading = canvas.Require<Loading>();
+        var tips = canvas.Require<LoadingTips>();
+        Assert.Equal("Spyglass", host.World.Find("LoadingCanvas/Title")!.Require<UiText>().Text);
+        Assert.Equal("magnifier", loading.filler.SpriteName);
+        var slot = host.World.Find("LoadingCanvas/Shelf/Row/Slot0")!;
+        Assert.Equal(0f, slot.LocalScale.X, 3);
+
+        var shownTips = new List<string>();
+        var fills = new List<float>();
+        for (var frame = 0; frame < 88; frame++)
+        {
+            host.Step();
+            var tip = tips.tipText.Text;
+            if (shownTips.Count == 0 || shownTips[^1] != tip)
+            {
+                shownTips.Add(tip);
+            }
+
+            fills.Add(loading.progressBar!.FillAmount);
+        }
+
+        Assert.Equal(1f, slot.LocalScale.X, 2);
+        Assert.Equal(2, shownTips.Count);
+        Assert.All(shownTips, t => Assert.Contains(t, LoadingSceneBuilder.Tips));
+        Assert.True(fills[^1] > fills[0] + 0.5f, $"The bar went from {fills[0]} to only {fills[^1]}.");
+        Assert.False(loading.fadeIn.Active);
+
+        host.RunUntil(() => loading.fadeIn.Active, maxFrames: 30);
+        Assert.Equal("Loading", SceneName);
+    }
+}
