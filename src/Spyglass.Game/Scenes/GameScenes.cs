@@ -15,13 +15,17 @@ public static class GameScenes
     /// <summary>The main menu.</summary>
     public const string Home = HomeSceneBuilder.SceneName;
 
+    /// <summary>The level selection.</summary>
+    public const string Selection = SelectionSceneBuilder.SceneName;
+
     /// <summary>Registers every scene of the game, built from <paramref name="content"/> and run as <paramref name="options"/> say.</summary>
     public static void Register(SceneManager scenes, GameContent content, SceneOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(scenes);
+        options ??= new SceneOptions();
         scenes.Register(Loading, new LoadingSceneBuilder(content).Build);
         scenes.Register(Home, new HomeSceneBuilder(content).Build);
-        scenes.Register(GamePlay, new GamePlaySceneBuilder(content, options ?? new SceneOptions()).Build);
-        scenes.Register(SelectionSceneBuilder.SceneName, new SelectionSceneBuilder(content, options ?? new SceneOptions()).Build);
+        scenes.Register(Selection, new SelectionSceneBuilder(content, options).Build);
+        scenes.Register(GamePlay, new GamePlaySceneBuilder(content, options).Build);
     }
 }
