@@ -14,5 +14,6 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Register(GamePlay, new GamePlaySceneBuilder(content, options ?? new SceneOptions()).Build);
+        scenes.Register(HomeSceneBuilder.SceneName, new HomeSceneBuilder(content, options ?? new SceneOptions()).Build);
     }
 }
