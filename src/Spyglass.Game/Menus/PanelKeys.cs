@@ -42,9 +42,6 @@ public sealed class PanelKeys : Component
         panels.Add(new Entry(isOpen, close, scope, defaultButton));
     }
 
-    /// <summary>The topmost open panel's scope, or null when none is open.</summary>
-    public SceneObject? TopmostOpen => Topmost() is { } entry ? entry.Scope : null;
-
     /// <inheritdoc />
     protected override void OnUpdate()
     {

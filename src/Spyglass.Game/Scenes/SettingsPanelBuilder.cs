@@ -91,13 +91,11 @@ public static class SettingsPanelBuilder
     // A round gear with its shadow beside it rather than on it, so the shadow stays put while the gear turns.
     private static UiButton BuildGear(SceneObject parent, SpriteCatalogue sprites, Vector2 anchor, Vector2 position)
     {
-        var shadow = Rect(parent, "GearShadow", anchor, position + new Vector2(0f, -7f), new Vector2(GearSize + 6f, GearSize + 6f));
+        // Turned about its middle, so its pivot is there rather than at the anchor's corner.
+        var centre = position + ((Centre - anchor) * GearSize);
+        var shadow = Rect(parent, "GearShadow", anchor, centre + new Vector2(0f, -7f), new Vector2(GearSize + 6f, GearSize + 6f), Centre);
         shadow.SceneObject.Add(new UiImage { Color = GameColours.Shadow, CornerRadius = (GearSize + 6f) * 0.5f, AcceptsHits = false });
-        var rect = Rect(parent, "GearButton", anchor, position, new Vector2(GearSize, GearSize));
-        rect.Pivot = Centre;
-        rect.AnchoredPosition = position + ((Centre - anchor) * GearSize);
-        shadow.Pivot = Centre;
-        shadow.AnchoredPosition = rect.AnchoredPosition + new Vector2(0f, -7f);
+        var rect = Rect(parent, "GearButton", anchor, centre, new Vector2(GearSize, GearSize), Centre);
         var face = rect.SceneObject.Add(new UiImage { Color = GameColours.Button, CornerRadius = GearSize * 0.5f });
         var button = rect.SceneObject.Add<UiButton>();
         button.Target = face;
