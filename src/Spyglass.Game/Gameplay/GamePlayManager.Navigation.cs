@@ -1,3 +1,4 @@
+using Spyglass.Game.Menus;
 using Spyglass.Game.State;
 using Spyglass.Platform.Services;
 using Spyglass.Platform.Storage;
@@ -31,14 +32,14 @@ public sealed partial class GamePlayManager
         PreferenceStore.Current.SetInt(PrefKeys.IsRated, 1);
         rateUsPanel.Active = false;
         ClickSound();
-        Open(storePagePrefix + ApplicationServices.Current.ApplicationIdentifier);
+        WebLinks.Open(storePagePrefix + ApplicationServices.Current.ApplicationIdentifier);
     }
 
     /// <summary>Opens the privacy policy page.</summary>
     public void OnYesPrivacyPolicy()
     {
         ClickSound();
-        Open(privacyPolicyLink);
+        WebLinks.Open(privacyPolicyLink);
     }
 
     private void Leave(string sceneName)
@@ -57,17 +58,5 @@ public sealed partial class GamePlayManager
     {
         World.Tweens.StopAll();
         World.Scenes.Load(LoadingSceneName);
-    }
-
-    // Only web pages are opened; anything else is a fault of the settings, reported once per press.
-    private static void Open(string address)
-    {
-        if (!WebAddress.TryNormalize(address, out var page))
-        {
-            Log.Error($"Not opening '{address}': only http and https pages are opened.");
-            return;
-        }
-
-        ApplicationServices.Current.OpenAddress(page);
     }
 }

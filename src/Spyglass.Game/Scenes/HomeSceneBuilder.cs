@@ -2,6 +2,7 @@ using System.Numerics;
 using Spyglass.Game.Content;
 using Spyglass.Game.Feedback;
 using Spyglass.Game.Menus;
+using Spyglass.Game.SafeArea;
 using Spyglass.Platform.Effects;
 using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Scenes;
@@ -11,51 +12,220 @@ using static Spyglass.Game.Scenes.UiFactory;
 namespace Spyglass.Game.Scenes;
 
 /// <summary>
-/// Builds the "Home" scene as it stands until the main menu exists: the title, the level Play opens,
-/// and one big Play button into the saved level through the loading screen.
+/// Builds the "Home" scene, the main menu: the illustrated backdrop under its own camera, the title
+/// whose letters swell in a wave, one big Play button, the coins and hints in the top-right corner,
+/// the gear with the settings panel in the top-left, rate, privacy and quit at the bottom left, the
+/// daily reward's button with its countdown at the bottom right, the hint offers, the "Quit?"
+/// confirmation and the fades. Every reference and tuning value the controllers read is set here.
 /// </summary>
 public sealed class HomeSceneBuilder
 {
     /// <summary>The scene's name.</summary>
     public const string SceneName = "Home";
 
-    private readonly GameContent content;
+    /// <summary>The backdrop's theme; its picture is the sprite "background_home".</summary>
+    public const string BackdropTheme = "home";
 
-    /// <summary>A builder that takes its pictures and sounds from <paramref name="content"/>.</summary>
-    public HomeSceneBuilder(GameContent content) => this.content = content;
+    /// <summary>The title, one child per letter.</summary>
+    public const string Title = "SPYGLASS";
+
+    private const int CanvasOrder = 10;
+    private const float Margin = 28f;
+    private const float TitleRepeatSeconds = 1.6f;
+
+    // The backdrop's size in world units; the camera shows all of it on a 16:9 screen.
+    private static readonly Vector2 BackdropSize = new(40f, 22.5f);
+
+    // The title's letters, in the palette of a sunny afternoon.
+    private static readonly Colour[] LetterColours =
+    [
+        Colour.FromBytes(255, 196, 54), Colour.FromBytes(255, 146, 60), Colour.FromBytes(255, 110, 90),
+        Colour.FromBytes(255, 196, 54), Colour.FromBytes(255, 146, 60), Colour.FromBytes(255, 110, 90),
+        Colour.FromBytes(255, 196, 54), Colour.FromBytes(255, 146, 60),
+    ];
+
+    private readonly GameContent content;
+    private readonly SceneOptions options;
+
+    /// <summary>A builder that takes pictures and sounds from <paramref name="content"/>.</summary>
+    public HomeSceneBuilder(GameContent content)
+        : this(content, new SceneOptions())
+    {
+    }
+
+    /// <summary>A builder that takes pictures and sounds from <paramref name="content"/> and runs as <paramref name="options"/> say.</summary>
+    public HomeSceneBuilder(GameContent content, SceneOptions options)
+    {
+        this.content = content;
+        this.options = options;
+    }
 
     /// <summary>Builds the scene into <paramref name="scene"/> (the scene being loaded).</summary>
     public void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var sprites = content.Sprites;
+        // The first scene that opens keeps the sound service for the whole run; later copies remove themselves.
         SoundManagerSetup.Create(new SceneObject("SoundManager"), content.Sounds);
+        BuildBackdrop(sprites);
 
-        var canvas = Canvas.CreateOverlay("HomeCanvas");
+        var canvas = Canvas.CreateOverlay("HomeCanvas", CanvasOrder);
         var root = canvas.SceneObject;
-        var home = root.Add<PlaceholderHome>();
-        MenuScreen.Backdrop(root, sprites);
-        MenuScreen.Title(root, fromTop: 150f, size: 210f);
+        var manager = root.Add<MainMenuManager>();
+        manager.privacyPolicyLink = content.Settings.PrivacyPolicyLink;
+        manager.storePagePrefix = content.Settings.StorePagePrefix;
 
-        var detective = Rect(root, "Sleuth", Bottom, new Vector2(-600f, 200f), new Vector2(300f, 300f), Centre);
-        Picture(detective, sprites.Get("sleuth"));
-        detective.SceneObject.Add(new IdleAnimation { Kind = IdleAnimationKind.Bob, Amplitude = 10f, Period = 2.4f });
-        var glass = Rect(root, "Magnifier", Bottom, new Vector2(600f, 200f), new Vector2(260f, 260f), Centre);
-        Picture(glass, sprites.Get("magnifier"));
-        glass.SceneObject.Add(new IdleAnimation { Kind = IdleAnimationKind.Sway, Amplitude = 10f, Period = 2f });
+        var safe = Fill(root, "SafeArea");
+        safe.SceneObject.Add<SafeAreaPanel>();
+        var settings = SettingsPanelBuilder.Build(safe.SceneObject, sprites, TopLeft, new Vector2(Margin, -Margin));
+        BuildBalances(safe.SceneObject, sprites, manager);
+        BuildTitle(safe.SceneObject);
+        BuildPlay(safe.SceneObject, sprites, manager);
+        BuildLinks(safe.SceneObject, sprites, manager);
+        BuildDailyReward(safe.SceneObject, sprites);
 
-        var play = Button(root, "PlayButton", Centre, new Vector2(0f, -60f), new Vector2(560f, 190f), GameColours.Accept, home.Play, radius: 95f);
-        var icon = Rect(play.SceneObject, "Icon", Left, new Vector2(60f, 0f), new Vector2(120f, 120f), Left);
-        Picture(icon, sprites.Get("play"));
-        var label = Label(Rect(play.SceneObject, "Text", Centre, new Vector2(50f, 0f), new Vector2(360f, 150f)), "Play", 110f, Colour.White, outline: 5f);
+        var offers = HomePanelsBuilder.BuildOffers(root, sprites, manager);
+        manager.quitPanel = HomePanelsBuilder.BuildQuit(root, sprites, manager, out var quitYes);
+        BuildEffects(root, sprites, manager);
+        manager.fadeOut = HomePanelsBuilder.Fade(root, "FadeOut", from: 1f, to: 0f, seconds: 0.6f);
+        manager.fadeIn = HomePanelsBuilder.Fade(root, "FadeIn", from: 0f, to: 1f, seconds: 1.2f);
+
+        // Bottom to top, as they are drawn.
+        var keys = root.Add<PanelKeys>();
+        keys.Back = manager.AskToQuit;
+        keys.AddPanel(() => settings.Panel.IsOpen, settings.CloseWithGear, settings.Strip);
+        keys.AddPanel(manager.hintPanel, () => manager.ClosePanel(manager.hintPanel), offers.CoinYes);
+        keys.AddPanel(manager.adPanel, () => manager.ClosePanel(manager.adPanel), offers.AdYes);
+        keys.AddPanel(manager.quitPanel, () => manager.ClosePanel(manager.quitPanel), quitYes);
+
+        if (options.Autoplay)
+        {
+            root.Add(new HomeAutoplayer { manager = manager });
+        }
+    }
+
+    private static void BuildBackdrop(SpriteCatalogue sprites)
+    {
+        var cameraObject = new SceneObject("Main Camera") { LocalPosition = new Vector3(0f, 0f, -10f) };
+        var cam = cameraObject.Add<OrthographicCamera>();
+        cam.BackgroundColour = Colour.FromBytes(118, 186, 232);
+        cameraObject.Add(new BackdropCamera { cam = cam, backdropSize = BackdropSize });
+
+        var backdrop = new SceneObject("Backdrop");
+        var renderer = backdrop.Add<SpriteRenderer>();
+        renderer.SortingLayerName = SortingLayers.Background;
+        if (sprites.TryGet(LevelBackground.SpritePrefix + BackdropTheme, out var picture))
+        {
+            renderer.Sprite = picture;
+            backdrop.LocalScale = new Vector3(BackdropSize.X / picture.Size.X, BackdropSize.Y / picture.Size.Y, 1f);
+        }
+        else
+        {
+            // Content built without the picture: a sky-coloured field rather than nothing.
+            renderer.Sprite = Sprite.CreateRectangle("home_backdrop", BackdropSize.X, BackdropSize.Y);
+            renderer.Tint = Colour.FromBytes(150, 206, 236);
+        }
+    }
+
+    // Coins, then hints, in the top-right corner; pressing the hints offers to buy one.
+    private static void BuildBalances(SceneObject parent, SpriteCatalogue sprites, MainMenuManager manager)
+    {
+        // Child 1 is the coin icon: the coins of a bought hint start there.
+        var coinHolder = Rect(parent, "CoinHolder", TopRight, new Vector2(-330f, -Margin - 10f), new Vector2(280f, 92f));
+        Card(coinHolder.SceneObject, "Pill", Centre, Vector2.Zero, new Vector2(280f, 92f), GameColours.Pill, radius: 46f);
+        Picture(Rect(coinHolder.SceneObject, "CoinIcon", Left, new Vector2(-14f, 0f), new Vector2(104f, 104f), Centre), sprites.Get("coin"));
+        manager.coinText = Label(Rect(coinHolder.SceneObject, "Coins", Right, new Vector2(-28f, 0f), new Vector2(200f, 80f)),
+            "0", 50f, Colour.White, HorizontalTextAlignment.Right, outline: 3f);
+        manager.coinHolder = coinHolder.SceneObject;
+
+        var hints = Button(parent, "HintButton", TopRight, new Vector2(-Margin, -Margin - 10f), new Vector2(250f, 92f), GameColours.Pill,
+            manager.HintButton, radius: 46f);
+        var bulb = Rect(hints.SceneObject, "Icon", Left, new Vector2(-10f, 0f), new Vector2(104f, 104f), Centre);
+        Picture(bulb, sprites.Get("hint_bulb"));
+        manager.hintTarget = bulb.SceneObject;
+        manager.hintText = Label(Rect(hints.SceneObject, "Hints", Centre, new Vector2(-4f, 0f), new Vector2(110f, 80f)),
+            "0", 50f, Colour.White, outline: 3f);
+        var plus = Rect(hints.SceneObject, "Plus", Right, new Vector2(-12f, 0f), new Vector2(64f, 64f), Right);
+        plus.SceneObject.Add(new UiImage { Color = GameColours.Accept, CornerRadius = 32f, AcceptsHits = false });
+        Label(Fill(plus.SceneObject, "Text"), "+", 56f, Colour.White, outline: 2f).FontName = "bold";
+    }
+
+    private static void BuildTitle(SceneObject parent)
+    {
+        const float slot = 140f;
+        var title = Rect(parent, "Title", Top, new Vector2(0f, -105f), new Vector2(slot * Title.Length, 240f));
+        for (var i = 0; i < Title.Length; i++)
+        {
+            var letter = Rect(title.SceneObject, $"Letter{i}", Left, new Vector2((i + 0.5f) * slot, 0f), new Vector2(slot + 20f, 240f), Centre);
+            var text = Label(letter, Title[i].ToString(), 210f, LetterColours[i % LetterColours.Length], outline: 9f);
+            text.FontName = "bold";
+            text.ShadowOffset = new Vector2(0f, -10f);
+            text.ShadowColor = GameColours.Shadow;
+        }
+
+        title.SceneObject.Add(new TitleAnimation { repeatTime = TitleRepeatSeconds });
+
+        var ribbon = Card(parent, "Tagline", Top, new Vector2(0f, -355f), new Vector2(700f, 84f), GameColours.Title, radius: 42f);
+        Label(Fill(ribbon.SceneObject, "Text", inset: 8f), "Find what hides in plain sight", 46f, Colour.White, outline: 3f);
+    }
+
+    private static void BuildPlay(SceneObject parent, SpriteCatalogue sprites, MainMenuManager manager)
+    {
+        var play = Button(parent, "PlayButton", Centre, new Vector2(0f, -120f), new Vector2(600f, 200f), GameColours.Accept, manager.Play, radius: 100f);
+        Picture(Rect(play.SceneObject, "Icon", Left, new Vector2(70f, 0f), new Vector2(124f, 124f), Left), sprites.Get("play"));
+        var label = Label(Rect(play.SceneObject, "Text", Centre, new Vector2(60f, 4f), new Vector2(380f, 160f)), "PLAY", 120f, Colour.White, outline: 6f);
         label.FontName = "bold";
         play.SceneObject.Add(new IdleAnimation { Kind = IdleAnimationKind.Pulse, Amplitude = 0.035f, Period = 1.6f });
-        home.playBtn = play;
+        manager.playBtn = play;
 
-        var level = Card(root, "Level", Centre, new Vector2(0f, -250f), new Vector2(360f, 90f), GameColours.Pill, radius: 45f);
-        home.levelText = Label(Fill(level.SceneObject, "Text", inset: 8f), "", 52f, Colour.White, outline: 3f);
+        var sleuth = Rect(parent, "Sleuth", Centre, new Vector2(-490f, -110f), new Vector2(260f, 260f));
+        Picture(sleuth, sprites.Get("sleuth"));
+        sleuth.SceneObject.Add(new IdleAnimation { Kind = IdleAnimationKind.Bob, Amplitude = 10f, Period = 2.4f });
+    }
 
-        home.fadeOut = MenuScreen.Fade(root, "FadeOut", from: 1f, to: 0f, seconds: 0.6f);
-        home.fadeIn = MenuScreen.Fade(root, "FadeIn", from: 0f, to: 1f, seconds: 1.2f);
+    // Rate, privacy policy and quit: small round buttons with their names under them.
+    private static void BuildLinks(SceneObject parent, SpriteCatalogue sprites, MainMenuManager manager)
+    {
+        (string Name, string Icon, string Text, Action Press)[] links =
+        [
+            ("RateButton", "star", "Rate", manager.OnYesRateUs),
+            ("PrivacyButton", "lock", "Privacy", manager.OnYesPrivacyPolicy),
+            ("QuitButton", "cross", "Quit", () => manager.OpenPanel(manager.quitPanel)),
+        ];
+        for (var i = 0; i < links.Length; i++)
+        {
+            var x = Margin + (i * 150f);
+            var button = Button(parent, links[i].Name, new Vector2(0f, 0f), new Vector2(x + 14f, Margin + 56f), new Vector2(112f, 112f),
+                GameColours.Card, links[i].Press, radius: 56f);
+            Picture(Fill(button.SceneObject, "Icon", inset: 24f), sprites.Get(links[i].Icon));
+            Label(Rect(parent, links[i].Name + "Label", new Vector2(0f, 0f), new Vector2(x, Margin), new Vector2(140f, 50f)),
+                links[i].Text, 34f, Colour.White, outline: 3f);
+        }
+    }
+
+    // Room for the daily reward calendar: its button and the countdown under it, present and idle for now.
+    private static void BuildDailyReward(SceneObject parent, SpriteCatalogue sprites)
+    {
+        var button = Button(parent, "DailyRewardButton", new Vector2(1f, 0f), new Vector2(-Margin - 15f, Margin + 70f), new Vector2(150f, 150f),
+            GameColours.Title, radius: 44f);
+        Picture(Fill(button.SceneObject, "Icon", inset: 22f), sprites.Get("gift"));
+        Label(Rect(parent, "DailyRewardLabel", new Vector2(1f, 0f), new Vector2(-8f, Margin + 226f), new Vector2(220f, 50f)),
+            "Daily gift", 36f, Colour.White, outline: 3f);
+        Label(Rect(parent, "Countdown", new Vector2(1f, 0f), new Vector2(-Margin, Margin), new Vector2(180f, 56f)),
+            "--:--:--", 40f, Colour.White, outline: 3f);
+    }
+
+    private static void BuildEffects(SceneObject root, SpriteCatalogue sprites, MainMenuManager manager)
+    {
+        var confetti = Rect(root, "Confetti", Centre, Vector2.Zero, new Vector2(10f, 10f)).SceneObject.Add<UiParticleEffect>();
+        confetti.UsePreset(ParticlePreset.ConfettiBurst);
+        manager.confetti = confetti;
+        var full = Rect(root, "ConfettiFull", Top, Vector2.Zero, new Vector2(10f, 10f)).SceneObject.Add<UiParticleEffect>();
+        full.UsePreset(ParticlePreset.FullScreenConfetti);
+        manager.confettiFul = full;
+        var coins = Rect(root, "AnimatedCoins", Centre, Vector2.Zero, new Vector2(10f, 10f)).SceneObject.Add<UiParticleEffect>();
+        coins.UsePreset(ParticlePreset.Coins);
+        coins.Sprite = sprites.Get("coin");
+        manager.animatedCoins = coins;
     }
 }

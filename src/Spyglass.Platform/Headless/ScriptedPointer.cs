@@ -116,6 +116,9 @@ public sealed class ScriptedPointer : IInputSource
     /// <summary>Presses Back (Escape) in one frame.</summary>
     public void Back() => script.Enqueue(new ScriptedFrame { Back = true });
 
+    /// <summary>Presses Enter (confirm) in one frame.</summary>
+    public void Confirm() => script.Enqueue(new ScriptedFrame { Confirm = true });
+
     /// <summary>Lets one frame pass with nothing new.</summary>
     public void Idle() => script.Enqueue(default);
 
@@ -135,6 +138,7 @@ public sealed class ScriptedPointer : IInputSource
             input.Zoom = frame.Zoom;
             input.PanRequest = frame.Pan;
             input.BackPressed = frame.Back;
+            input.ConfirmPressed = frame.Confirm;
         }
 
         input.PointerPosition = position;
@@ -152,5 +156,6 @@ public sealed class ScriptedPointer : IInputSource
         public ZoomRequest? Zoom;
         public Vector2 Pan;
         public bool Back;
+        public bool Confirm;
     }
 }

@@ -4,7 +4,8 @@ namespace Spyglass.Platform.Input;
 
 /// <summary>
 /// This frame's input, in screen pixels with the origin at the bottom-left and y up: the primary
-/// pointer, the touches with their phases, and the view requests (wheel, zoom, pan, back).
+/// pointer, the touches with their phases, the view requests (wheel, zoom, pan) and the keys that
+/// answer the screen (back, confirm).
 /// <para>
 /// An <see cref="IInputSource"/> fills it at the start of every frame: it sets the primary pointer
 /// (position and held; the went-down and went-up edges when the device reports them), reports every
@@ -61,6 +62,9 @@ public sealed class InputState
     /// <summary>True in the frame the player asked to go back (Escape).</summary>
     public bool BackPressed { get; set; }
 
+    /// <summary>True in the frame the player confirmed (Enter): the open panel's chosen button is to be pressed.</summary>
+    public bool ConfirmPressed { get; set; }
+
     /// <summary>
     /// Touch <paramref name="index"/> of this frame. Touches keep the order in which their fingers came
     /// down, so touch 0 is the oldest finger.
@@ -107,6 +111,7 @@ public sealed class InputState
         Zoom = null;
         PanRequest = Vector2.Zero;
         BackPressed = false;
+        ConfirmPressed = false;
         cancelRequested = false;
         contactReported = false;
     }

@@ -39,36 +39,33 @@ public sealed class SceneFlowTests : IDisposable
         host.RunFor(0.2f);
 
         Assert.Equal("Home", SceneName);
-        Assert.NotNull(host.World.Find("HomeCanvas/PlayButton"));
+        Assert.NotNull(host.World.Find("HomeCanvas/SafeArea/PlayButton"));
         Assert.DoesNotContain(host.Log.Lines, l => l.Message.StartsWith("Loading progress", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void Play_on_home_leads_through_the_loading_screen_into_the_saved_level_and_saves_nothing_new()
+    public void Play_leads_through_the_loading_screen_to_the_selection_and_a_level_button_into_its_level()
     {
-        GlobalValues.LevelNo = 2;
-        var keysBefore = PreferenceStore.Current.GetInt(PrefKeys.LevelNo);
+        GlobalValues.LevelNo = 0;
         host.StartScene(GameScenes.Home);
         host.Step();
-        var home = host.World.Find("HomeCanvas")!.Require<PlaceholderHome>();
-        Assert.Equal("Level 3", home.levelText!.Text);
+        var home = FindMainMenu();
 
-        host.Pointer.TapElement("HomeCanvas/PlayButton");
+        host.Pointer.TapElement("HomeCanvas/SafeArea/PlayButton");
+        host.Step(2);
+        Assert.Equal("Selection", GlobalValues.sceneName);
+        Assert.True(home.fadeIn.Active);
+        host.RunUntil(() => SceneName == "Selection", maxFrames: 400, what: "The selection");
+        host.RunFor(1.5f);
+
+        host.Pointer.TapElement("SelectionCanvas/SafeArea/Pages/Page0/Box/Level0/Button");
         host.Step(2);
         Assert.Equal("GamePlay", GlobalValues.sceneName);
-        Assert.True(home.fadeIn.Active);
-        Assert.False(home.playBtn.Interactable);
-        Assert.Equal("Home", SceneName);
-
-        host.RunUntil(() => SceneName != "Home", maxFrames: 120);
-        Assert.Equal("Loading", SceneName);
-        host.RunUntil(() => SceneName != "Loading", maxFrames: 200);
-
-        Assert.Equal("GamePlay", SceneName);
+        host.RunUntil(() => SceneName == "GamePlay", maxFrames: 400, what: "The level");
         host.Step();
+
         var manager = host.World.Find("Main Camera")!.Require<GamePlayManager>();
-        Assert.Equal(2, manager.PlayedLevel);
-        Assert.Equal(keysBefore, GlobalValues.LevelNo);
+        Assert.Equal(0, manager.PlayedLevel);
         Assert.Contains(host.Log.Lines, l => l.Message == "Scene loaded");
     }
 
@@ -77,11 +74,11 @@ public sealed class SceneFlowTests : IDisposable
     {
         host.StartScene(GameScenes.Home);
         host.Step();
-        var home = host.World.Find("HomeCanvas")!.Require<PlaceholderHome>();
+        var home = FindMainMenu();
 
-        host.Pointer.TapElement("HomeCanvas/PlayButton");
+        host.Pointer.TapElement("HomeCanvas/SafeArea/PlayButton");
         host.Step(2);
-        host.Pointer.TapElement("HomeCanvas/PlayButton");
+        home.Play();
         host.Step(2);
 
         Assert.True(home.IsRunLaterPending("LoadScene"));
@@ -89,6 +86,19 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Equal("Loading", SceneName);
         host.RunFor(1f);
         Assert.Equal("Loading", SceneName);
+    }
+
+    private MainMenuManager FindMainMenu()
+    {
+        foreach (var component in host.World.AllComponents)
+        {
+            if (component is MainMenuManager menu)
+            {
+                return menu;
+            }
+        }
+
+        throw new InvalidOperationException("Home has no main menu controller.");
     }
 
     [Fact]

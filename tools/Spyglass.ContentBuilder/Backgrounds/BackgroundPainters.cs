@@ -15,6 +15,7 @@ public static class BackgroundPainters
             new PicnicPainter(),
             new BeachPainter(),
             new StreetPainter(),
+            new HomePainter(),
         ];
         return painters.ToDictionary(p => p.Theme, StringComparer.Ordinal);
     }

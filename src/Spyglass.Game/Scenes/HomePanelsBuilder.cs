@@ -1,0 +1,73 @@
+using System.Numerics;
+using Spyglass.Game.Content;
+using Spyglass.Game.Menus;
+using Spyglass.Platform.Rendering;
+using Spyglass.Platform.Scenes;
+using Spyglass.Platform.Ui;
+using static Spyglass.Game.Scenes.UiFactory;
+
+namespace Spyglass.Game.Scenes;
+
+/// <summary>The main menu's pop-ups (the two hint offers and the "Quit?" confirmation) and its fades.</summary>
+internal static class HomePanelsBuilder
+{
+    /// <summary>Builds the coin offer and the advertisement offer into the menu; returns their accept buttons.</summary>
+    public static (UiButton CoinYes, UiButton AdYes) BuildOffers(SceneObject root, SpriteCatalogue sprites, MainMenuManager manager)
+    {
+        manager.hintPanel = Offer(root, sprites, "HintPanel", "Need a hint?", $"Buy one hint for {HintOffers.HintPrice} coins.", "coin",
+            manager, manager.OnClickHintYes, out var coinYes);
+        manager.adPanel = Offer(root, sprites, "AdPanel", "Free hint!", "Watch a short video to get one hint.", "ad_screen",
+            manager, manager.OnClickAdYes, out var adYes);
+        return (coinYes, adYes);
+    }
+
+    /// <summary>Builds the "Quit?" confirmation; <paramref name="yes"/> is its quitting button.</summary>
+    public static SceneObject BuildQuit(SceneObject root, SpriteCatalogue sprites, MainMenuManager manager, out UiButton yes)
+    {
+        var (panel, box) = PanelWithBox(root, "QuitPanel", new Vector2(820f, 540f));
+        Label(Rect(box, "Title", Top, new Vector2(0f, -40f), new Vector2(760f, 90f)), "Quit?", 72f, GameColours.Ink).FontName = "bold";
+        Picture(Rect(box, "Icon", Centre, new Vector2(0f, 60f), new Vector2(140f, 140f)), sprites.Get("sleuth"));
+        Label(Rect(box, "Message", Centre, new Vector2(0f, -52f), new Vector2(760f, 60f)), "The hidden things will wait for you.", 38f, GameColours.Ink);
+        var no = Button(box, "NoButton", Bottom, new Vector2(-180f, 44f), new Vector2(300f, 100f), GameColours.Accept,
+            () => manager.ClosePanel(panel));
+        Label(Fill(no.SceneObject, "Text"), "Stay", 48f, Colour.White, outline: 3f);
+        yes = Button(box, "YesButton", Bottom, new Vector2(180f, 44f), new Vector2(300f, 100f), GameColours.Decline, manager.ExitGame);
+        Label(Fill(yes.SceneObject, "Text"), "Quit", 48f, Colour.White, outline: 3f);
+        return panel;
+    }
+
+    /// <summary>A full-screen fade that runs each time it is switched on; off at first.</summary>
+    public static SceneObject Fade(SceneObject root, string name, float from, float to, float seconds)
+    {
+        var rect = Fill(root, name);
+        var image = Flat(rect, GameColours.Fade);
+        rect.SceneObject.Add(new ScreenFade { Image = image, From = from, To = to, Seconds = seconds });
+        rect.SceneObject.Active = false;
+        return rect.SceneObject;
+    }
+
+    private static SceneObject Offer(SceneObject root, SpriteCatalogue sprites, string name, string title, string message, string icon,
+        MainMenuManager manager, Action accept, out UiButton yes)
+    {
+        var (panel, box) = PanelWithBox(root, name, new Vector2(860f, 560f));
+        Label(Rect(box, "Title", Top, new Vector2(0f, -40f), new Vector2(800f, 80f)), title, 60f, GameColours.Ink).FontName = "bold";
+        Picture(Rect(box, "Icon", Centre, new Vector2(0f, 40f), new Vector2(170f, 170f)), sprites.Get(icon));
+        Label(Rect(box, "Message", Centre, new Vector2(0f, -90f), new Vector2(780f, 60f)), message, 38f, GameColours.Ink);
+        var no = Button(box, "NoButton", Bottom, new Vector2(-190f, 44f), new Vector2(300f, 100f), GameColours.Decline,
+            () => manager.ClosePanel(panel));
+        Label(Fill(no.SceneObject, "Text"), "No, thanks", 42f, Colour.White, outline: 3f);
+        yes = Button(box, "YesButton", Bottom, new Vector2(190f, 44f), new Vector2(300f, 100f), GameColours.Accept, accept);
+        Label(Fill(yes.SceneObject, "Text"), "Yes", 48f, Colour.White, outline: 3f);
+        return panel;
+    }
+
+    // A pop-up: a root that dims and blocks the screen, and its content box as child 0.
+    private static (SceneObject Panel, SceneObject Box) PanelWithBox(SceneObject root, string name, Vector2 size)
+    {
+        var panel = Fill(root, name);
+        Flat(panel, GameColours.Dim, acceptsHits: true);
+        var box = Card(panel.SceneObject, "Box", Centre, Vector2.Zero, size, GameColours.Card, radius: 44f);
+        panel.SceneObject.Active = false;
+        return (panel.SceneObject, box.SceneObject);
+    }
+}
