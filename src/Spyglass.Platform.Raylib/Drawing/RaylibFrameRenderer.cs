@@ -13,7 +13,7 @@ namespace Spyglass.Platform.Raylib.Drawing;
 /// </summary>
 public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
 {
-    private readonly TextureCache textures = new();
+    private readonly TextureCache textures;
     private readonly FontLibrary fonts;
     private readonly WorldPainter worldPainter;
     private readonly CanvasPainter canvasPainter;
@@ -21,8 +21,15 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
 
     /// <summary>Creates a renderer with the fonts <paramref name="fontFiles"/> (name to TTF file); textures and glyphs load on first use, so a window must be open by then.</summary>
     public RaylibFrameRenderer(IReadOnlyDictionary<string, string>? fontFiles = null, string? defaultFont = null)
+        : this(new FontLibrary(fontFiles ?? new Dictionary<string, string>(), defaultFont), preloader: null)
     {
-        fonts = new FontLibrary(fontFiles ?? new Dictionary<string, string>(), defaultFont);
+    }
+
+    /// <summary>A renderer with <paramref name="fonts"/> (already rasterizing) and atlas pages that <paramref name="preloader"/> decodes and this renderer uploads, a band per frame.</summary>
+    internal RaylibFrameRenderer(FontLibrary fonts, TexturePreloader? preloader)
+    {
+        textures = new TextureCache(preloader);
+        this.fonts = fonts;
         worldPainter = new WorldPainter(textures);
         effectPainter = new EffectPainter(textures);
         canvasPainter = new CanvasPainter(textures, fonts, effectPainter);
@@ -49,6 +56,7 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     public void Draw(GameWorld world)
     {
         DrawCalls.BeginFrame();
+        textures.UploadNextPreloaded();
         var camera = RenderRegistry.Of(world).MainCamera;
         RL.ClearBackground(ToColor(camera?.BackgroundColour ?? Background));
         // Mirrored sprites turn their quads over; nothing here is ever seen from behind on purpose.
