@@ -17,6 +17,7 @@ internal sealed class TextureCache(TexturePreloader? preloader = null) : IDispos
     private AtlasPage? lastPage;
     private PageTextures? lastTextures;
     private bool pastFirstFrame;
+    private bool listingProblemTold;
 
     /// <summary>Uploads the next band the preloader has decoded, if there is one: one band a frame keeps every frame short.</summary>
     public void UploadNextPreloaded()
@@ -30,6 +31,12 @@ internal sealed class TextureCache(TexturePreloader? preloader = null) : IDispos
 
         if (preloader is null || preloader.IsDone || !preloader.TryTake(out var band))
         {
+            if (preloader?.ListingProblem is { } problem && !listingProblemTold)
+            {
+                listingProblemTold = true;
+                Log.Error($"The atlas pages could not be listed for loading ahead ({problem}); they load when first drawn.");
+            }
+
             return;
         }
 

@@ -40,6 +40,9 @@ internal sealed class TexturePreloader : IDisposable
     // Changed on the game's thread only, once the workers have listed it.
     private HashSet<AtlasPage> Pending => listing.GetAwaiter().GetResult();
 
+    /// <summary>Why the pages could not be listed, once the list is known; null when they could.</summary>
+    public string? ListingProblem { get; private set; }
+
     /// <summary>Takes the next decoded band, if one is ready.</summary>
     public bool TryTake(out DecodedBand band) => ready.TryDequeue(out band);
 
@@ -50,7 +53,15 @@ internal sealed class TexturePreloader : IDisposable
     {
         stop.Cancel();
         listing.Wait();
-        Task.WaitAll(decoders);
+        try
+        {
+            Task.WaitAll(decoders);
+        }
+        catch (AggregateException)
+        {
+            // What a worker had made is freed below; what it was making when it failed is lost with it.
+        }
+
         while (ready.TryDequeue(out var band))
         {
             if (!band.Failed)
@@ -66,12 +77,22 @@ internal sealed class TexturePreloader : IDisposable
     {
         var pending = new HashSet<AtlasPage>();
         var waiting = new ConcurrentQueue<AtlasPage>();
-        foreach (var page in pages())
+        try
         {
-            if (pending.Add(page))
+            foreach (var page in pages())
             {
-                waiting.Enqueue(page);
+                if (pending.Add(page))
+                {
+                    waiting.Enqueue(page);
+                }
             }
+        }
+        catch (Exception e)
+        {
+            // Nothing is preloaded then: every page loads when it is first drawn, as without a preloader.
+            ListingProblem = $"{e.GetType().Name}: {e.Message}";
+            pending.Clear();
+            return pending;
         }
 
         var workers = new Task[Math.Min(Workers, waiting.Count)];

@@ -103,6 +103,17 @@ public sealed class TexturePreloaderTests : IDisposable
     }
 
     [Fact]
+    public void Pages_that_cannot_be_listed_leave_nothing_pending_and_say_why()
+    {
+        var page = new AtlasPage(0, folder.Combine("page.png"), 10, 10);
+        using var preloader = new TexturePreloader(() => throw new IOException("the manifest is locked"));
+
+        Assert.False(preloader.IsPending(page));
+        Assert.True(preloader.IsDone);
+        Assert.Equal("IOException: the manifest is locked", preloader.ListingProblem);
+    }
+
+    [Fact]
     public void Disposing_while_pages_are_still_decoding_waits_for_the_workers_and_frees_what_they_made()
     {
         var pages = Enumerable.Range(0, 6).Select(i => StripedPage($"page{i}.png", 64, 1800)).ToList();
