@@ -149,8 +149,8 @@ internal sealed class FontFace : IDisposable
         return [.. points];
     }
 
-    // The band wanted if it is ready, otherwise the nearest ready one (larger first: it scales down
-    // cleanly), with the wanted one on its way.
+    // The band wanted if it is ready, otherwise the nearest ready one (of two as near, the larger: it
+    // scales down cleanly), with the wanted one on its way.
     private FontBand ReadyBand(int wanted)
     {
         if (TryReady(wanted) is { } band)
