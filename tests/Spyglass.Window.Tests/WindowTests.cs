@@ -10,43 +10,55 @@ public sealed class WindowTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    // Long enough for the way into a level (a loading screen first, when there is one) to have ended.
-    private const string LevelShownAfter = "4";
-
-    [WindowFact]
-    public void A_level_shows_its_scene_the_top_bar_and_the_items_list()
+    [WindowTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_game_opens_on_the_loading_screen_with_its_title_pictures_bar_and_tip(int width, int height)
     {
-        var shot = folder.Combine("shot.png");
+        var shot = folder.Combine("loading.png");
 
-        var run = SpyglassProcess.Run(["--level", "0", "--screenshot", shot, "--screenshot-after", LevelShownAfter, "--exit-after", "4.5", "--data-dir", folder.Path]);
-
-        Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains($"Screenshot saved to {shot}", run.Output);
-        var image = Screenshot.Load(shot);
-        Assert.Equal((1280, 720), (image.Width, image.Height));
-        AssertLevelLayout(image);
-    }
-
-    [WindowFact]
-    public void A_larger_window_keeps_the_layout()
-    {
-        var shot = folder.Combine("large.png");
-
-        var run = SpyglassProcess.Run(["--level", "0", "--size", "1920x1080", "--screenshot", shot, "--screenshot-after", LevelShownAfter, "--exit-after", "4.5", "--data-dir", folder.Path]);
+        var run = SpyglassProcess.Run(
+            ["--size", $"{width}x{height}", "--screenshot", shot, "--screenshot-after", "1.4", "--exit-after", "1.5", "--data-dir", folder.Path]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = Screenshot.Load(shot);
-        Assert.Equal((1920, 1080), (image.Width, image.Height));
-        AssertLevelLayout(image);
+        Assert.Equal((width, height), (image.Width, image.Height));
+        // Regions as fractions of the window: left, top, right, bottom.
+        Assert.True(image.ShareOf(0f, 0f, 0.3f, 0.1f, IsSkyBlue) >= 0.3, "The sky is missing.");
+        Assert.True(image.ShareOf(0.33f, 0.15f, 0.67f, 0.33f, IsNearWhite) >= 0.1, "The title is missing.");
+        Assert.True(image.DistinctColours(0.33f, 0.15f, 0.67f, 0.33f) >= 4, "The title has no outline.");
+        Assert.True(image.DistinctColours(0.17f, 0.37f, 0.83f, 0.61f) >= 60, "The pictures on the shelf are missing.");
+        Assert.True(image.ShareOf(0.26f, 0.67f, 0.74f, 0.70f, IsYellow) >= 0.2, "The progress bar has not filled.");
+        Assert.True(image.ShareOf(0.2f, 0.83f, 0.8f, 0.9f, IsNearWhite) >= 0.02, "The tip is missing.");
     }
 
-    // Regions as fractions of the window: left, top, right, bottom.
-    private static void AssertLevelLayout(Screenshot image)
+    [WindowFact]
+    public void Home_follows_the_loading_screen_with_its_play_button()
     {
-        Assert.True(image.DistinctColours(0.08f, 0.26f, 0.92f, 0.68f) >= 60, "The level's scene in the middle is missing.");
-        Assert.True(image.ShareOf(0.36f, 0.03f, 0.64f, 0.11f, IsOrange) >= 0.5, "The title pill is missing.");
-        Assert.True(image.ShareOf(0.40f, 0.04f, 0.60f, 0.10f, IsNearWhite) >= 0.05, "The level's title is missing.");
-        Assert.True(image.DistinctColours(0.15f, 0.84f, 0.95f, 0.97f) >= 30, "The item pictures at the bottom are missing.");
+        var shot = folder.Combine("home.png");
+
+        var run = SpyglassProcess.Run(["--screenshot", shot, "--screenshot-after", "3", "--exit-after", "3.2", "--data-dir", folder.Path]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = Screenshot.Load(shot);
+        Assert.True(image.ShareOf(0.38f, 0.55f, 0.62f, 0.68f, IsGreen) >= 0.4, "The Play button is missing.");
+        Assert.True(image.DistinctColours(0.22f, 0.14f, 0.78f, 0.30f) >= 30, "The title's letters are missing.");
+        Assert.True(image.ShareOf(0.34f, 0.34f, 0.66f, 0.40f, IsOrange) >= 0.3, "The tagline is missing.");
+    }
+
+    [WindowFact]
+    public void A_level_given_on_the_command_line_follows_the_loading_screen()
+    {
+        var shot = folder.Combine("level.png");
+
+        var run = SpyglassProcess.Run(["--level", "0", "--screenshot", shot, "--screenshot-after", "3.5", "--exit-after", "3.7", "--data-dir", folder.Path]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Scene loaded", run.Output);
+        var image = Screenshot.Load(shot);
+        Assert.True(image.DistinctColours(0.08f, 0.26f, 0.92f, 0.68f) >= 60, "The level's pictures are missing.");
+        Assert.True(image.DistinctColours(0.16f, 0.82f, 0.72f, 0.97f) >= 30, "The items list at the bottom is missing.");
+        Assert.True(image.ShareOf(0.38f, 0.04f, 0.62f, 0.11f, IsOrange) >= 0.5, "The level's title is missing.");
     }
 
     [WindowFact]
@@ -73,6 +85,10 @@ public sealed class WindowTests : IDisposable
     private static bool IsSkyBlue((byte R, byte G, byte B) c) => c.B > 180 && c.B > c.R + 20;
 
     private static bool IsNearWhite((byte R, byte G, byte B) c) => c.R > 230 && c.G > 230 && c.B > 230;
+
+    private static bool IsYellow((byte R, byte G, byte B) c) => c.R > 230 && c.G is > 170 and < 215 && c.B < 80;
+
+    private static bool IsGreen((byte R, byte G, byte B) c) => c.G > 150 && c.R < 120 && c.B < 120;
 
     private static bool IsOrange((byte R, byte G, byte B) c) => c.R > 200 && c.G is > 90 and < 150 && c.B < 80;
 }

@@ -18,7 +18,7 @@ public sealed class MagnifierSweep : Component
     public SceneObject[] slots = [];
 
     /// <summary>Seconds before the first picture pops in.</summary>
-    public float firstPopDelay = 0.1f;
+    public float firstPopDelay = 0.2f;
 
     /// <summary>Seconds between two pictures popping in.</summary>
     public float popInterval = 0.09f;

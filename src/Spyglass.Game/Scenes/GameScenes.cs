@@ -26,6 +26,22 @@ public static class GameScenes
         scenes.Register(Loading, new LoadingSceneBuilder(content).Build);
         scenes.Register(Home, new HomeSceneBuilder(content, options).Build);
         scenes.Register(Selection, new SelectionSceneBuilder(content, options).Build);
-        scenes.Register(GamePlay, new GamePlaySceneBuilder(content, options).Build);
+        var gamePlay = new GamePlaySceneBuilder(content, options);
+        scenes.RegisterInSteps(GamePlay, scene => InSteps(scene, content, gamePlay));
+    }
+
+    // The levels load one a frame before the scene is built from them, so no frame of the load is long.
+    private static IEnumerable<float> InSteps(Scene scene, GameContent content, GamePlaySceneBuilder gamePlay)
+    {
+        var levels = content.Levels;
+        var steps = levels.Count + 1f;
+        for (var i = 0; i < levels.Count; i++)
+        {
+            levels.Get(i);
+            yield return (i + 1) / steps;
+        }
+
+        gamePlay.Build(scene);
+        yield return 1f;
     }
 }

@@ -124,10 +124,9 @@ internal sealed class CanvasPainter(TextureCache textures, FontLibrary fonts, Ef
 
         uint textureId;
         Vector4 pageRect;
-        if (image.Sprite is { AtlasPage: { } page } sprite && textures.TryGet(page, out var texture))
+        if (image.Sprite is { HasTexture: true } sprite && textures.TryGet(sprite, out var texture, out var r))
         {
             textureId = texture.Id;
-            var r = sprite.Rect;
             pageRect = new Vector4((float)r.X / texture.Width, (float)r.Y / texture.Height, (float)r.Width / texture.Width, (float)r.Height / texture.Height);
         }
         else if (image.Sprite is { HasTexture: true })

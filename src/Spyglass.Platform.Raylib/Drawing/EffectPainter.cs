@@ -26,7 +26,7 @@ internal sealed class EffectPainter(TextureCache textures) : IDisposable
 
         var toScreen = effect.Rect.ScreenMatrix;
         var tint = effect.DrawColor.WithAlpha(effect.DrawColor.A * alpha);
-        var hasSprite = effect.Sprite is { AtlasPage: { } page } && textures.TryGet(page, out _);
+        var hasSprite = effect.Sprite is { HasTexture: true } sprite && textures.TryGet(sprite, out _, out _);
         for (var i = 0; i < particles.Length; i++)
         {
             var particle = particles[i];
@@ -78,11 +78,10 @@ internal sealed class EffectPainter(TextureCache textures) : IDisposable
         uint textureId = Rlgl.GetTextureIdDefault();
         var pageRect = new Vector4(0f, 0f, 1f, 1f);
         var masked = false;
-        if (shine.ClipElement is UiImage { Sprite: { AtlasPage: { } page } sprite } && textures.TryGet(page, out var texture) && mask.Shader is { } shader)
+        if (shine.ClipElement is UiImage { Sprite: { HasTexture: true } sprite } && textures.TryGet(sprite, out var texture, out var r) && mask.Shader is { } shader)
         {
             // The band takes the picture's own outline from its alpha.
             textureId = texture.Id;
-            var r = sprite.Rect;
             pageRect = new Vector4((float)r.X / texture.Width, (float)r.Y / texture.Height, (float)r.Width / texture.Width, (float)r.Height / texture.Height);
             counter.Flush();
             RL.BeginShaderMode(shader);
@@ -154,12 +153,11 @@ internal sealed class EffectPainter(TextureCache textures) : IDisposable
 
     private void SpriteParticle(Sprite sprite, in Particle particle, Vector2 size, Colour colour, Matrix3x2 toScreen, float screenHeight, DrawCallCounter counter)
     {
-        if (!textures.TryGet(sprite.AtlasPage!, out var texture))
+        if (!textures.TryGet(sprite, out var texture, out var r))
         {
             return;
         }
 
-        var r = sprite.Rect;
         var uv = new Vector4((float)r.X / texture.Width, (float)r.Y / texture.Height, (float)(r.X + r.Width) / texture.Width, (float)(r.Y + r.Height) / texture.Height);
         var (topLeft, bottomLeft, bottomRight, topRight) = ParticleCorners(particle, size, Vector2.Zero, toScreen, screenHeight);
         QuadPainter.Draw(texture.Id, topLeft, bottomLeft, bottomRight, topRight, uv, RaylibFrameRenderer.ToColor(colour), counter);

@@ -7,8 +7,9 @@ namespace Spyglass.Platform.Raylib.Drawing;
 /// <summary>One font rasterized at one pixel size into its own texture, filtered bilinearly.</summary>
 internal sealed class FontBand : IDisposable
 {
-    private readonly Dictionary<int, int> glyphIndex = [];
+    private readonly Dictionary<int, int> glyphIndex;
 
+    /// <summary>Loads the font in <paramref name="path"/> at <paramref name="pixelSize"/> here and now.</summary>
     public unsafe FontBand(string path, int pixelSize, int[] codepoints)
     {
         PixelSize = pixelSize;
@@ -26,13 +27,27 @@ internal sealed class FontBand : IDisposable
             throw new InvalidDataException($"The font '{path}' could not be loaded at {pixelSize} px.");
         }
 
-        RL.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
-        for (var i = 0; i < Font.GlyphCount; i++)
+        (glyphIndex, FallbackIndex) = Index(Font);
+    }
+
+    private FontBand(Font font)
+    {
+        PixelSize = font.BaseSize;
+        Font = font;
+        (glyphIndex, FallbackIndex) = Index(Font);
+    }
+
+    /// <summary>Puts <paramref name="raster"/> on the graphics card as a band; null when the card refuses it.</summary>
+    public static FontBand? FromRaster(FontRaster raster)
+    {
+        var font = raster.Upload();
+        if (font.Texture.Id == 0)
         {
-            glyphIndex.TryAdd(Font.Glyphs[i].Value, i);
+            RL.UnloadFont(font);
+            return null;
         }
 
-        FallbackIndex = glyphIndex.GetValueOrDefault('?', 0);
+        return new FontBand(font);
     }
 
     public Font Font { get; }
@@ -77,4 +92,16 @@ internal sealed class FontBand : IDisposable
     }
 
     public void Dispose() => RL.UnloadFont(Font);
+
+    private static unsafe (Dictionary<int, int> Index, int Fallback) Index(Font font)
+    {
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        var index = new Dictionary<int, int>();
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            index.TryAdd(font.Glyphs[i].Value, i);
+        }
+
+        return (index, index.GetValueOrDefault('?', 0));
+    }
 }

@@ -8,6 +8,9 @@ namespace Spyglass.Platform.Raylib.Drawing;
 /// One font file, rasterized lazily in size bands. Layout always uses the metrics of one large
 /// reference band, so a text is laid out the same at every window size; drawing picks the smallest
 /// band at least as large as the text on screen, so glyphs are only ever scaled down a little.
+/// Bands are rasterized on a worker (the reference band from the start) and put on the graphics card
+/// when first drawn; until a band is ready, its text is drawn from the nearest band that is, so no
+/// frame waits for a rasterization but the reference band's, which layout needs.
 /// </summary>
 internal sealed class FontFace : IDisposable
 {
@@ -22,13 +25,19 @@ internal sealed class FontFace : IDisposable
     private readonly string path;
     private readonly int[] codepoints;
     private readonly FontBand?[] bands = new FontBand?[BandSizes.Length];
+    private readonly Task<FontRaster?>?[] rasters = new Task<FontRaster?>?[BandSizes.Length];
+    private readonly Task<byte[]?> file;
 
     public FontFace(string name, string path)
     {
         Name = name;
         this.path = path;
         codepoints = Codepoints();
+        file = Task.Run(() => File.Exists(path) ? File.ReadAllBytes(path) : null);
+        Rasterize(ReferenceIndex);
     }
+
+    private static int ReferenceIndex => Array.IndexOf(BandSizes, ReferenceSize);
 
     public string Name { get; }
 
@@ -47,7 +56,7 @@ internal sealed class FontFace : IDisposable
         }
     }
 
-    private FontBand Reference => Band(Array.IndexOf(BandSizes, ReferenceSize));
+    private FontBand Reference => bands[ReferenceIndex] ?? Load(ReferenceIndex);
 
     /// <summary>The band to draw <paramref name="pixelSize"/> with: the smallest that is at least that large.</summary>
     public static int BandFor(float pixelSize)
@@ -85,7 +94,7 @@ internal sealed class FontFace : IDisposable
     public void DrawLine(ReadOnlySpan<char> text, Vector2 lineTopLeft, float pixelSize, float devicePixelSize, Color tint, DrawCallCounter counter)
     {
         var reference = Reference;
-        var band = Band(BandFor(devicePixelSize));
+        var band = ReadyBand(BandFor(devicePixelSize));
         var bandScale = pixelSize / band.PixelSize;
         var advanceScale = pixelSize / ReferenceSize;
         var cellTop = lineTopLeft.Y + (LineHeightFactor - 1f) * 0.5f * pixelSize;
@@ -108,6 +117,17 @@ internal sealed class FontFace : IDisposable
         {
             bands[i]?.Dispose();
             bands[i] = null;
+            if (rasters[i] is { } raster)
+            {
+                // A rasterization still running finishes first, so its memory is freed too.
+                ((IAsyncResult)raster).AsyncWaitHandle.WaitOne();
+                if (raster.IsCompletedSuccessfully)
+                {
+                    raster.Result?.Dispose();
+                }
+
+                rasters[i] = null;
+            }
         }
     }
 
@@ -129,5 +149,62 @@ internal sealed class FontFace : IDisposable
         return [.. points];
     }
 
-    private FontBand Band(int index) => bands[index] ??= new FontBand(path, BandSizes[index], codepoints);
+    // The band wanted if it is ready, otherwise the nearest ready one (of two as near, the larger: it
+    // scales down cleanly), with the wanted one on its way.
+    private FontBand ReadyBand(int wanted)
+    {
+        if (TryReady(wanted) is { } band)
+        {
+            return band;
+        }
+
+        for (var step = 1; step < BandSizes.Length; step++)
+        {
+            if (wanted + step < BandSizes.Length && bands[wanted + step] is { } larger)
+            {
+                return larger;
+            }
+
+            if (wanted - step >= 0 && bands[wanted - step] is { } smaller)
+            {
+                return smaller;
+            }
+        }
+
+        return Reference;
+    }
+
+    private FontBand? TryReady(int index)
+    {
+        if (bands[index] is { } band)
+        {
+            return band;
+        }
+
+        return Rasterize(index).IsCompleted ? Load(index) : null;
+    }
+
+    // Puts band index on the graphics card, waiting for its rasterization if it is still running;
+    // rasterizes here when the worker could not.
+    private FontBand Load(int index)
+    {
+        var raster = Rasterize(index).GetAwaiter().GetResult();
+        rasters[index] = null;
+        var band = raster is null ? null : FontBand.FromRaster(raster);
+        raster?.Dispose();
+        return bands[index] = band ?? new FontBand(path, BandSizes[index], codepoints);
+    }
+
+    private Task<FontRaster?> Rasterize(int index)
+    {
+        if (rasters[index] is { } running)
+        {
+            return running;
+        }
+
+        var size = BandSizes[index];
+        return rasters[index] = file.ContinueWith(
+            read => read.IsCompletedSuccessfully && read.Result is { } data ? FontRaster.Rasterize(data, size, codepoints) : null,
+            CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
 }

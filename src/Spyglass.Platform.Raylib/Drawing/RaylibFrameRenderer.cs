@@ -15,7 +15,7 @@ namespace Spyglass.Platform.Raylib.Drawing;
 /// </summary>
 public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
 {
-    private readonly TextureCache textures = new();
+    private readonly TextureCache textures;
     private readonly FontLibrary fonts;
     private readonly WorldPainter worldPainter;
     private readonly CanvasPainter canvasPainter;
@@ -24,8 +24,15 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
 
     /// <summary>Creates a renderer with the fonts <paramref name="fontFiles"/> (name to TTF file); textures and glyphs load on first use, so a window must be open by then.</summary>
     public RaylibFrameRenderer(IReadOnlyDictionary<string, string>? fontFiles = null, string? defaultFont = null)
+        : this(new FontLibrary(fontFiles ?? new Dictionary<string, string>(), defaultFont), preloader: null)
     {
-        fonts = new FontLibrary(fontFiles ?? new Dictionary<string, string>(), defaultFont);
+    }
+
+    /// <summary>A renderer with <paramref name="fonts"/> (already rasterizing) and atlas pages that <paramref name="preloader"/> decodes and this renderer uploads, a band per frame.</summary>
+    internal RaylibFrameRenderer(FontLibrary fonts, TexturePreloader? preloader)
+    {
+        textures = new TextureCache(preloader);
+        this.fonts = fonts;
         worldPainter = new WorldPainter(textures);
         effectPainter = new EffectPainter(textures);
         canvasPainter = new CanvasPainter(textures, fonts, effectPainter);
@@ -52,6 +59,7 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     public void Draw(GameWorld world)
     {
         DrawCalls.BeginFrame();
+        textures.UploadNextPreloaded();
         var camera = ScreenPick.MainCamera(world);
         RL.ClearBackground(ToColor(camera?.BackgroundColour ?? Background));
         // Mirrored sprites turn their quads over; nothing here is ever seen from behind on purpose.

@@ -81,22 +81,23 @@ internal sealed class WorldPainter(TextureCache textures)
         var sprite = slot.Sprite!;
         uint textureId;
         Vector4 uv;
-        if (sprite.AtlasPage is { } page)
+        if (sprite.AtlasPage is not null)
         {
-            if (!textures.TryGet(page, out var texture))
+            if (!textures.TryGet(sprite, out var texture, out var rect))
             {
                 return;
             }
 
             if (slot.IsRect)
             {
-                // One call per sprite instead of a dozen; the same quad reaches the batch.
-                RL.DrawTexturePro(texture, slot.Source, slot.Destination, slot.Origin, slot.RotationDegrees, tint);
+                // One call per sprite instead of a dozen; the same quad reaches the batch. The slot's
+                // source keeps its mirroring; where it sits depends on the texture that holds it.
+                var source = new Rectangle(rect.X, rect.Y, slot.Source.Width, slot.Source.Height);
+                RL.DrawTexturePro(texture, source, slot.Destination, slot.Origin, slot.RotationDegrees, tint);
                 counter.Quad(texture.Id);
                 return;
             }
 
-            var rect = sprite.Rect;
             textureId = texture.Id;
             uv = new Vector4(
                 (float)rect.X / texture.Width,

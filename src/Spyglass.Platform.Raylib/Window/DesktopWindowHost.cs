@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using Spyglass.Platform.Audio;
 using Spyglass.Platform.Raylib.Audio;
@@ -22,6 +23,7 @@ public sealed class DesktopWindowHost : IDisposable
     private readonly WindowOptions options;
     private readonly Action<string>? details;
     private readonly RaylibAudioBackend? audio;
+    private readonly CodeWarmUp? warmUp;
     private bool closeRequested;
     private bool screenshotTaken;
     private bool focused;
@@ -44,11 +46,18 @@ public sealed class DesktopWindowHost : IDisposable
         }
 
         NativeMessages.Forward(details);
+        warmUp = options.WarmUpAssemblies.Count > 0 ? new CodeWarmUp(options.WarmUpAssemblies) : null;
+        // Decoding pictures and rasterizing fonts need no window, so they start while the window opens.
+        var preloader = options.PreloadPages is { } pages ? new TexturePreloader(pages) : null;
+        var fonts = new FontLibrary(options.FontFiles, options.DefaultFont);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         RL.InitWindow(
             Math.Max(options.Width, WindowOptions.MinimumWidth), Math.Max(options.Height, WindowOptions.MinimumHeight), options.Title);
         if (!RL.IsWindowReady())
         {
+            preloader?.Dispose();
+            fonts.Dispose();
+            warmUp?.Dispose();
             throw new WindowUnavailableException("The display refused to open the game window.");
         }
 
@@ -74,7 +83,8 @@ public sealed class DesktopWindowHost : IDisposable
             ApplicationServices.Current = new DesktopApplicationServices(options.ApplicationIdentifier, RequestClose);
             HapticsService.Current = new SilentHapticsService();
 
-            Renderer = new RaylibFrameRenderer(options.FontFiles, options.DefaultFont) { PixelDensity = RL.GetWindowScaleDPI().Y };
+            Renderer = new RaylibFrameRenderer(fonts, preloader) { PixelDensity = RL.GetWindowScaleDPI().Y };
+            preloader = null;
             World = new GameWorld();
             GameWorld.Current = World;
             UiSystem.Of(World).TextMeasurer = Renderer.TextMeasurer;
@@ -83,12 +93,21 @@ public sealed class DesktopWindowHost : IDisposable
             World.Renderer = Renderer;
             World.ErrorHandler = ReportGameError;
             Statistics = options.CollectStatistics ? new FrameStatistics() : null;
+            SwitchTimings = options.CollectStatistics ? new SceneSwitchTimings() : null;
             focused = RL.IsWindowFocused();
             registerScenes?.Invoke(World.Scenes);
         }
         catch
         {
             // A host that failed half-way must not leave the window or the sound device open.
+            preloader?.Dispose();
+            warmUp?.Dispose();
+            if (Renderer is null)
+            {
+                fonts.Dispose();
+            }
+
+            Renderer?.Dispose();
             AudioOutput.Backend = SilentAudioBackend.Instance;
             audio?.Dispose();
             if (GameWorld.Current is { } current && ReferenceEquals(current, World))
@@ -109,6 +128,9 @@ public sealed class DesktopWindowHost : IDisposable
 
     /// <summary>Frame figures, when the options asked for them.</summary>
     public FrameStatistics? Statistics { get; }
+
+    /// <summary>Every frame's work with its scene, when the options asked for statistics.</summary>
+    public SceneSwitchTimings? SwitchTimings { get; }
 
     /// <summary>True when sound goes to a device.</summary>
     public bool HasSound => audio is not null;
@@ -133,7 +155,9 @@ public sealed class DesktopWindowHost : IDisposable
             var interval = frameStart - previousStart;
             previousStart = frameStart;
             FollowWindow();
+            NativeMessages.PassOnQueued();
 
+            var sceneName = World.ActiveScene.Name;
             RL.BeginDrawing();
             World.Step((float)((double)interval / Stopwatch.Frequency));
             TakeScreenshotWhenDue();
@@ -145,6 +169,7 @@ public sealed class DesktopWindowHost : IDisposable
             Statistics?.Add(
                 ToMilliseconds(workEnd - frameStart), ToMilliseconds(interval), Renderer.DrawCalls.Calls, ToMilliseconds(submitEnd - frameStart),
                 GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
+            NoteSceneTiming(sceneName, ToMilliseconds(workEnd - frameStart));
             if (options.ExitAfterSeconds is { } exitAfter && World.Time.UnscaledTime >= exitAfter)
             {
                 break;
@@ -168,6 +193,7 @@ public sealed class DesktopWindowHost : IDisposable
         }
 
         disposed = true;
+        warmUp?.Dispose();
         World.Shutdown();
         if (GameWorld.Current == World)
         {
@@ -201,6 +227,25 @@ public sealed class DesktopWindowHost : IDisposable
             {
                 Thread.SpinWait(64);
             }
+        }
+    }
+
+    private void NoteSceneTiming(string sceneName, double workMilliseconds)
+    {
+        if (SwitchTimings is not { } timings)
+        {
+            return;
+        }
+
+        if (timings.Add(sceneName, workMilliseconds) && timings.Frames > 1)
+        {
+            Log.Info(timings.Summary());
+        }
+
+        if (timings.Frames == 1)
+        {
+            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {sinceStart.TotalSeconds:0.000} s after the process started ({workMilliseconds:0.0} ms of work)."));
         }
     }
 

@@ -1,3 +1,6 @@
+using System.Reflection;
+using Spyglass.Platform.Rendering;
+
 namespace Spyglass.Platform.Raylib.Window;
 
 /// <summary>How the desktop window opens and when it closes by itself.</summary>
@@ -44,6 +47,19 @@ public sealed record WindowOptions
 
     /// <summary>The font for texts that name none (or an unknown one); null takes the first of <see cref="FontFiles"/>.</summary>
     public string? DefaultFont { get; init; }
+
+    /// <summary>
+    /// Gives the atlas pages to decode from the start, away from the game's thread, and upload a band
+    /// per frame, so no frame waits for a texture; other pages load when first drawn. It is called on a
+    /// worker thread while the window opens. None preloads nothing.
+    /// </summary>
+    public Func<IEnumerable<AtlasPage>>? PreloadPages { get; init; }
+
+    /// <summary>
+    /// Assemblies whose code is compiled on a background thread from the start, so the first frame that
+    /// runs a piece of it does not wait for the compiler.
+    /// </summary>
+    public IReadOnlyList<Assembly> WarmUpAssemblies { get; init; } = [];
 
     /// <summary>The application identifier (a setting) the application services report.</summary>
     public string ApplicationIdentifier { get; init; } = "spyglass";

@@ -73,6 +73,8 @@ internal static class GameLauncher
             CollectStatistics = options.Stats,
             FontFiles = ContentFonts.Read(ContentLocation.Manifest),
             DefaultFont = ContentFonts.DefaultName,
+            PreloadPages = () => Scenes.TexturePages,
+            WarmUpAssemblies = Scenes.CodeToWarmUp,
         };
         // The store outlives the host, so components that save while the world shuts down still can.
         using var store = new SqlitePreferenceStore(dataFolder);

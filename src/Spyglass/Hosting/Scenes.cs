@@ -1,7 +1,10 @@
+using System.Reflection;
 using Spyglass.CommandLine;
 using Spyglass.Demo;
 using Spyglass.Game.Content;
 using Spyglass.Game.Scenes;
+using Spyglass.Platform.Raylib.Window;
+using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Scenes;
 
 namespace Spyglass.Hosting;
@@ -19,10 +22,37 @@ internal static class Scenes
     /// </summary>
     public static string First => Environment.GetEnvironmentVariable(DemoMode.VariableName) is { Length: > 0 } ? DemoMode.FirstScene : GameScenes.Loading;
 
+    // Read once, by whichever thread asks first: the window's preloader, while the window opens, or the
+    // scenes' registration, which waits for it, so the scenes and the window share the same pages.
+    private static readonly Lazy<IReadOnlyList<AtlasPage>> Pages = new(ReadPages, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>
+    /// The pictures' atlas pages and the levels' backgrounds, for the window to load while the loading
+    /// screen shows; none when the content cannot be read (the scenes then say why).
+    /// </summary>
+    public static IReadOnlyList<AtlasPage> TexturePages => Pages.Value;
+
+    /// <summary>The code the scenes run, for the window to compile in the background from the start.</summary>
+    public static IReadOnlyList<Assembly> CodeToWarmUp =>
+        [typeof(GameScenes).Assembly, typeof(SceneManager).Assembly, typeof(DesktopWindowHost).Assembly];
+
     /// <summary>Registers every scene, run as <paramref name="options"/> ask.</summary>
     public static Action<SceneManager> RegisterFor(LaunchOptions options) => scenes =>
     {
+        _ = Pages.Value;
         GameScenes.Register(scenes, Content, new SceneOptions { Autoplay = options.Autoplay, AutoplayOneLevel = options.Level is not null });
         DemoMode.Register(scenes);
     };
+
+    private static IReadOnlyList<AtlasPage> ReadPages()
+    {
+        try
+        {
+            return Content.Sprites.Pages;
+        }
+        catch (ManifestLoadException)
+        {
+            return [];
+        }
+    }
 }

@@ -1,0 +1,43 @@
+using Spyglass.Platform.Raylib.Window;
+
+namespace Spyglass.Window.Tests.Drawing;
+
+public class SceneSwitchTimingsTests
+{
+    [Fact]
+    public void The_first_frame_of_each_scene_is_told_and_described_with_everything_before_it()
+    {
+        var timings = new SceneSwitchTimings();
+        var firsts = new List<int>();
+        string[] scenes = ["Loading", "Loading", "Loading", "Home", "Home", "Loading", "GamePlay"];
+        double[] work = [300, 20, 45, 30, 10, 12, 40];
+        for (var i = 0; i < scenes.Length; i++)
+        {
+            if (timings.Add(scenes[i], work[i]))
+            {
+                firsts.Add(i + 1);
+            }
+        }
+
+        Assert.Equal([1, 4, 6, 7], firsts);
+        Assert.Equal((300.0, 1, 300.0), timings.Describe());
+        Assert.Equal((45.0, 3, 45.0), timings.Describe(from: 1));
+        Assert.Equal(
+            "Frames from the start to the first 'GamePlay' frame (7 frames): longest 300.0 ms (frame 1), after the first frame longest 45.0 ms (frame 3), "
+            + "p99 300.0 ms; from the first 'Loading' frame: longest 40.0 ms (frame 7), p99 40.0 ms",
+            timings.Summary());
+    }
+
+    [Fact]
+    public void The_percentile_is_a_nearest_rank_over_the_frames_described()
+    {
+        var timings = new SceneSwitchTimings();
+        for (var i = 1; i <= 200; i++)
+        {
+            timings.Add("Loading", i);
+        }
+
+        Assert.Equal((200.0, 200, 198.0), timings.Describe());
+        Assert.Equal((0.0, 0, 0.0), new SceneSwitchTimings().Describe());
+    }
+}
