@@ -6,7 +6,7 @@ namespace Spyglass.Platform.Headless;
 
 /// <summary>
 /// The real game loop without a window: a fixed 1/60 s step on a virtual clock, a captured log,
-/// an in-memory store and a scripted pointer. Creating a host resets every registered static
+/// an in-memory store, a scripted pointer and a local clock and culture that stand still until set. Creating a host resets every registered static
 /// instance; disposing it destroys the world. One host runs at a time.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
@@ -21,6 +21,7 @@ public sealed class HeadlessHost : IDisposable
         Log = new CapturedLog();
         Services.Log.Sink = Log;
         PreferenceStore.Current = Store;
+        LocalClock.Current = Clock;
         World = new GameWorld();
         GameWorld.Current = World;
         World.Screen.Resize(screenWidth, screenHeight);
@@ -36,6 +37,9 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>The saved values of this run, in memory; set as the current store while the host runs.</summary>
     public MemoryPreferenceStore Store { get; } = new();
+
+    /// <summary>The local date, time, offset and culture of this run; set as the current clock while the host runs.</summary>
+    public ManualLocalClock Clock { get; } = new();
 
     /// <summary>The pointer tests press, move and release.</summary>
     public ScriptedPointer Pointer { get; } = new();
@@ -97,6 +101,11 @@ public sealed class HeadlessHost : IDisposable
         if (PreferenceStore.Current == Store)
         {
             PreferenceStore.Current = null!;
+        }
+
+        if (LocalClock.Current == Clock)
+        {
+            LocalClock.Current = SystemLocalClock.Instance;
         }
 
         if (Services.Log.Sink == Log)
