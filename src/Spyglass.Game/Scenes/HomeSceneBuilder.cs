@@ -82,10 +82,12 @@ public sealed class HomeSceneBuilder
         BuildTitle(safe.SceneObject);
         BuildPlay(safe.SceneObject, sprites, manager);
         BuildLinks(safe.SceneObject, sprites, manager);
-        BuildDailyReward(safe.SceneObject, sprites);
+        var (dailyButton, dailyCountdown) = BuildDailyReward(safe.SceneObject, sprites);
 
         var offers = HomePanelsBuilder.BuildOffers(root, sprites, manager);
         manager.quitPanel = HomePanelsBuilder.BuildQuit(root, sprites, manager, out var quitYes);
+        // Under the effects, so the claimed coins and the confetti fly over the reward panel.
+        var daily = DailyRewardsBuilder.Build(root, dailyButton, dailyCountdown, manager, sprites, options);
         BuildEffects(root, sprites, manager);
         manager.fadeOut = HomePanelsBuilder.Fade(root, "FadeOut", from: 1f, to: 0f, seconds: 0.6f);
         manager.fadeIn = HomePanelsBuilder.Fade(root, "FadeIn", from: 0f, to: 1f, seconds: 1.2f);
@@ -97,10 +99,12 @@ public sealed class HomeSceneBuilder
         keys.AddPanel(manager.hintPanel, () => manager.ClosePanel(manager.hintPanel), offers.CoinYes);
         keys.AddPanel(manager.adPanel, () => manager.ClosePanel(manager.adPanel), offers.AdYes);
         keys.AddPanel(manager.quitPanel, () => manager.ClosePanel(manager.quitPanel), quitYes);
+        keys.AddPanel(daily.Rewards.panelCalendar, daily.Rewards.CloseCalendar, daily.Rewards.btnClaim);
+        keys.AddPanel(daily.Rewards.panelReward, daily.Rewards.OnCloseRewardsClick, daily.CollectButton);
 
         if (options.Autoplay)
         {
-            root.Add(new HomeAutoplayer { manager = manager });
+            root.Add(new HomeAutoplayer { manager = manager, dailyRewards = daily });
         }
     }
 
@@ -203,16 +207,17 @@ public sealed class HomeSceneBuilder
         }
     }
 
-    // Room for the daily reward calendar: its button and the countdown under it, present and idle for now.
-    private static void BuildDailyReward(SceneObject parent, SpriteCatalogue sprites)
+    // The daily reward calendar's button and the countdown under it; the calendar itself is built over the menu.
+    private static (UiButton Button, UiText Countdown) BuildDailyReward(SceneObject parent, SpriteCatalogue sprites)
     {
         var button = Button(parent, "DailyRewardButton", new Vector2(1f, 0f), new Vector2(-Margin - 15f, Margin + 70f), new Vector2(150f, 150f),
             GameColours.Title, radius: 44f);
         Picture(Fill(button.SceneObject, "Icon", inset: 22f), sprites.Get("gift"));
         Label(Rect(parent, "DailyRewardLabel", new Vector2(1f, 0f), new Vector2(-8f, Margin + 226f), new Vector2(220f, 50f)),
             "Daily gift", 36f, Colour.White, outline: 3f);
-        Label(Rect(parent, "Countdown", new Vector2(1f, 0f), new Vector2(-Margin, Margin), new Vector2(180f, 56f)),
+        var countdown = Label(Rect(parent, "Countdown", new Vector2(1f, 0f), new Vector2(-Margin, Margin), new Vector2(180f, 56f)),
             "--:--:--", 40f, Colour.White, outline: 3f);
+        return (button, countdown);
     }
 
     private static void BuildEffects(SceneObject root, SpriteCatalogue sprites, MainMenuManager manager)

@@ -3,6 +3,7 @@ using Spyglass.Game.Feedback;
 using Spyglass.Game.Menus;
 using Spyglass.Game.Scenes;
 using Spyglass.Game.Tests.Content;
+using Spyglass.Game.Tests.Rewards;
 using Spyglass.Platform.Headless;
 using Spyglass.Platform.Services;
 using Spyglass.Platform.Storage;
@@ -17,7 +18,9 @@ internal sealed class HomeFixture : IDisposable
 {
     public const string Canvas = "HomeCanvas";
 
-    public HomeFixture(SceneOptions? options = null)
+    // Unless <paramref name="dayClaimable"/>, today's calendar gift is already claimed, so the calendar
+    // does not open over the menu by itself.
+    public HomeFixture(SceneOptions? options = null, bool dayClaimable = false)
     {
         Content = new GameContent(ContentPaths.ContentFolder, ContentPaths.LevelsDirectory);
         Host = new HeadlessHost(scenes =>
@@ -25,6 +28,10 @@ internal sealed class HomeFixture : IDisposable
             GameScenes.Register(scenes, Content, options);
             scenes.Register(MainMenuManager.LoadingSceneName, _ => LoadingOpened++);
         });
+        if (!dayClaimable)
+        {
+            CalendarStore.ClaimedToday(Host);
+        }
     }
 
     public HeadlessHost Host { get; }

@@ -4,6 +4,7 @@ using Spyglass.Game.Menus;
 using Spyglass.Game.Scenes;
 using Spyglass.Game.State;
 using Spyglass.Game.Tests.Content;
+using Spyglass.Game.Tests.Rewards;
 using Spyglass.Platform.Headless;
 using Spyglass.Platform.Scenes;
 using Spyglass.Platform.Storage;
@@ -23,6 +24,8 @@ public sealed class SceneFlowTests : IDisposable
         // The guided hints and the rating request are about the level, not the way into it.
         PreferenceStore.Current.SetInt(PrefKeys.Assistance, 1);
         PreferenceStore.Current.SetInt(PrefKeys.IsRated, 1);
+        // So is the daily gift, which would otherwise open over the menu.
+        CalendarStore.ClaimedToday(host);
     }
 
     private string SceneName => host.World.ActiveScene.Name;

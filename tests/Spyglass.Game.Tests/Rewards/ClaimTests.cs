@@ -1,0 +1,232 @@
+using Spyglass.Game.Ads;
+using Spyglass.Game.Rewards;
+using Spyglass.Game.Scenes;
+using Spyglass.Game.State;
+using Spyglass.Game.Tests.Ads;
+using Spyglass.Platform.Calendar;
+
+namespace Spyglass.Game.Tests.Rewards;
+
+// Claiming a day on the main menu: what is granted, when, and what the panels and countdown show.
+public class ClaimTests
+{
+    [Fact]
+    public void Day_one_adds_its_hint_at_once_and_counts_fifty_coins_one_per_frame_from_two_seconds_later()
+    {
+        using var home = new RewardsHome();
+        home.Start();
+
+        home.Claim();
+
+        Assert.Equal(2, GlobalValues.Hints);
+        Assert.Equal("2", home.Home.Manager.hintText.Text);
+        Assert.Equal(1, home.Home.Store.GetInt(PrefKeys.LastReward));
+        Assert.Equal(RewardCalendar.FormatStoredTime(home.Calendar.Clock), home.Home.Store.GetText(PrefKeys.LastRewardTime));
+        Assert.True(home.RewardPanel.Active);
+        Assert.Equal("Day 1 reward!", home.Rewards.rewardTitleText!.Text);
+        Assert.True(home.Playing(s => s.levelComplete));
+        Assert.True(home.Home.Manager.confettiFul.IsPlaying);
+        var coins = home.Home.Manager.animatedCoins;
+        Assert.True(coins.IsPlaying);
+        Assert.Equal(home.Rewards.dailyRewardTiles[0].WorldPosition, coins.SceneObject.WorldPosition);
+        Assert.Same(home.Home.Manager.coinHolder.Child(1), coins.AttractorTarget);
+        Assert.Equal("Claimed+tick Locked Locked Locked Locked Locked Locked", home.Tiles());
+        Assert.False(home.Rewards.btnClaim.SceneObject.Active);
+
+        var framesToFirstCoin = home.Host.RunUntil(() => GlobalValues.Coins > 100, maxFrames: 200, what: "The first coin");
+        Assert.InRange(framesToFirstCoin, 118, 122);
+        Assert.True(home.Playing(s => s.coinCollect));
+        var seen = new List<int>();
+        for (var i = 0; i < 52; i++)
+        {
+            seen.Add(GlobalValues.Coins);
+            Assert.Equal(RewardsHome.Decimal(GlobalValues.Coins), home.Home.Manager.coinText.Text);
+            Assert.Equal("+" + RewardsHome.Decimal(GlobalValues.Coins - 100), home.Rewards.txtReward!.Text);
+            home.Host.Step();
+        }
+
+        Assert.Equal(Enumerable.Range(101, 50).Concat([150, 150]), seen);
+        Assert.False(home.Rewards.IsCounting);
+    }
+
+    [Fact]
+    public void Right_after_a_claim_the_countdown_shows_00_00_00_until_the_calendars_next_second_then_23_59_59()
+    {
+        using var home = new RewardsHome();
+        home.Start();
+        // Let the calendar's clock stand just after one of its ticks.
+        home.Host.RunUntil(() => home.Calendar.Clock.Second != RewardsHome.Afternoon.Second, what: "A tick");
+        var tick = home.Calendar.Clock;
+
+        home.Claim();
+
+        Assert.Equal("00:00:00", home.Countdown);
+        Assert.Equal("00:00:00", home.Rewards.txtTimeDue.Text);
+        Assert.True(home.Rewards.txtTimeDue.SceneObject.Active);
+        home.Host.RunUntil(() => home.Calendar.Clock != tick, what: "The next tick");
+        home.Host.Step();
+        Assert.Equal("23:59:59", home.Countdown);
+        Assert.Equal("23:59:59", home.Rewards.txtTimeDue.Text);
+    }
+
+    [Fact]
+    public void Day_five_adds_five_hints_and_no_coins_with_the_fanfare_and_nothing_to_double()
+    {
+        using var home = new RewardsHome();
+        RecordingAdService.Install();
+        home.ClaimedHoursAgo(4, 26);
+        home.Start();
+        Assert.Equal(5, home.Calendar.AvailableDay);
+
+        home.Claim();
+
+        Assert.Equal(6, GlobalValues.Hints);
+        Assert.True(home.Playing(s => s.levelComplete));
+        Assert.False(home.Rewards.doubleRewardBtn.Interactable);
+        Assert.False(home.Rewards.doubleRewardTextPanel.Active);
+        Assert.False(home.Rewards.rewardCoinsRow!.Active);
+        Assert.True(home.Rewards.rewardHintsRow!.Active);
+        Assert.Equal("+5", home.Rewards.rewardHintsText!.Text);
+        home.Host.RunFor(5f);
+        Assert.Equal(100, GlobalValues.Coins);
+        Assert.Equal(5, home.Home.Store.GetInt(PrefKeys.LastReward));
+    }
+
+    [Theory]
+    // The day claimed after the previous one a day and a bit ago: its coins and hints.
+    [InlineData(2, 70, 1)]
+    [InlineData(3, 100, 0)]
+    [InlineData(4, 120, 1)]
+    [InlineData(6, 200, 0)]
+    [InlineData(7, 250, 0)]
+    public void Each_day_grants_its_coins_and_hints(int day, int coins, int hints)
+    {
+        using var home = new RewardsHome();
+        home.ClaimedHoursAgo(day - 1, 25);
+        home.Start();
+
+        home.Claim();
+        home.Host.RunFor(2.1f + (coins / 60f));
+
+        Assert.Equal(100 + coins, GlobalValues.Coins);
+        Assert.Equal(1 + hints, GlobalValues.Hints);
+        Assert.Equal(day, home.Home.Store.GetInt(PrefKeys.LastReward));
+        Assert.Equal(hints > 0, home.Rewards.rewardHintsRow!.Active);
+    }
+
+    [Fact]
+    public void The_double_reward_asks_for_an_advertisement_and_once_watched_counts_the_days_coins_once_more()
+    {
+        using var home = new RewardsHome();
+        var ads = RecordingAdService.Install();
+        ads.RewardAtOnce = false;
+        home.ClaimedHoursAgo(1, 25);
+        home.Start();
+        home.Claim();
+        Assert.True(home.Rewards.doubleRewardBtn.SceneObject.Active);
+        Assert.True(home.Rewards.doubleRewardBtn.Interactable);
+        Assert.True(home.Rewards.doubleRewardTextPanel.Active);
+        home.Host.RunFor(0.5f);
+
+        home.Tap(RewardsHome.RewardBox + "/DoubleButton");
+        Assert.Equal([nameof(IAdService.ShowRewardedAd)], ads.Requests);
+        Assert.False(home.Rewards.rewardSuccessPanel.Active);
+        ads.GrantPendingRewards();
+
+        Assert.True(home.Rewards.rewardSuccessPanel.Active);
+        Assert.False(home.Rewards.doubleRewardBtn.Interactable);
+        Assert.False(home.Rewards.doubleRewardTextPanel.Active);
+        Assert.Equal(70, home.Rewards.finalValue);
+        home.Host.RunFor(2.2f + (140 / 60f));
+        Assert.Equal(240, GlobalValues.Coins);
+        Assert.Equal("+140", home.Rewards.txtReward!.Text);
+
+        // A second reward for the same claim, as a late or repeated callback would bring, adds nothing.
+        home.Rewards.GiveDoubleReward();
+        home.Host.RunFor(4f);
+        Assert.Equal(240, GlobalValues.Coins);
+    }
+
+    [Fact]
+    public void Without_advertising_the_double_reward_and_its_invitation_are_hidden()
+    {
+        using var home = new RewardsHome();
+        Assert.Null(AdService.Current);
+        home.Start();
+
+        home.Claim();
+
+        Assert.False(home.Rewards.doubleRewardBtn.SceneObject.Active);
+        Assert.False(home.Rewards.doubleRewardTextPanel.Active);
+    }
+
+    [Fact]
+    public void Leaving_the_menu_mid_count_keeps_the_coins_counted_so_far_and_the_panel_said_how_many()
+    {
+        using var home = new RewardsHome();
+        home.Start();
+        home.Claim();
+        home.Host.RunUntil(() => GlobalValues.Coins >= 120, what: "Twenty coins");
+        var added = home.Rewards.txtReward!;
+        var coinText = home.Home.Manager.coinText;
+
+        home.Host.World.Scenes.Load(HomeSceneBuilder.SceneName);
+        home.Host.Step();
+        var counted = GlobalValues.Coins - 100;
+        home.Host.RunFor(3f);
+
+        Assert.InRange(counted, 20, 21);
+        // What the panel and the counter last said is exactly what was saved, and no coin came after.
+        Assert.Equal("+" + RewardsHome.Decimal(counted), added.Text);
+        Assert.Equal(RewardsHome.Decimal(100 + counted), coinText.Text);
+        Assert.Equal(100 + counted, GlobalValues.Coins);
+        Assert.Equal(1, home.Home.Store.GetInt(PrefKeys.LastReward));
+        Assert.Equal(2, GlobalValues.Hints);
+    }
+
+    [Fact]
+    public void Closing_the_reward_panel_hides_it_while_the_coins_go_on_counting()
+    {
+        using var home = new RewardsHome();
+        home.Start();
+        home.Claim();
+        home.Host.RunFor(0.5f);
+
+        home.Tap(RewardsHome.RewardBox + "/CollectButton");
+
+        Assert.False(home.RewardPanel.Active);
+        Assert.True(home.CalendarPanel.Active);
+        home.Host.RunFor(2.5f);
+        Assert.Equal(150, GlobalValues.Coins);
+    }
+
+    [Fact]
+    public void A_second_claim_of_the_same_day_grants_nothing()
+    {
+        using var home = new RewardsHome();
+        home.Start();
+        home.Claim();
+        home.Host.RunFor(3.5f);
+
+        home.Rewards.OnClaimClick();
+        home.Calendar.Claim(1);
+        home.Host.RunFor(3.5f);
+
+        Assert.Equal(150, GlobalValues.Coins);
+        Assert.Equal(2, GlobalValues.Hints);
+        Assert.Equal(1, home.Home.Store.GetInt(PrefKeys.LastReward));
+    }
+
+    [Fact]
+    public void The_claim_button_clicks()
+    {
+        using var home = new RewardsHome();
+        home.Start();
+        home.Home.Haptics.Clear();
+
+        home.Claim();
+
+        Assert.True(home.Home.ClickPlaying());
+        Assert.Single(home.Home.Haptics.Requests);
+    }
+}
