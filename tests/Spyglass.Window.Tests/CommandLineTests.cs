@@ -50,7 +50,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var (exit, played, _, _) = Parse(
             "--fullscreen", "--size", "1600x900", "--data-dir", "/tmp/x", "--level", "3", "--autoplay",
-            "--screenshot", "shot.png", "--screenshot-after", "2.5", "--exit-after", "4", "--ads", "offline", "--mute", "--stats");
+            "--screenshot", "shot.png", "--screenshot-after", "2.5", "--exit-after", "4", "--ads", "offline", "--mute", "--stats", "--debug-rewards");
 
         Assert.Equal(0, exit);
         Assert.Equal(
@@ -58,7 +58,7 @@ public sealed class CommandLineTests : IDisposable
             {
                 Fullscreen = true, Width = 1600, Height = 900, DataDirectory = "/tmp/x", Level = 3, Autoplay = true,
                 ScreenshotPath = "shot.png", ScreenshotAfterSeconds = 2.5, ExitAfterSeconds = 4, AdsMode = new AdsMode("offline", null, null),
-                Mute = true, Stats = true,
+                Mute = true, Stats = true, DebugRewards = true,
             },
             played);
     }
@@ -167,6 +167,8 @@ public sealed class CommandLineTests : IDisposable
         }
 
         Assert.Matches(@"without\s+--exit-after\s+it\s+runs\s+until\s+interrupted", help);
+        Assert.Matches(@"--debug-rewards\s+Show\s+the\s+daily\s+reward\s+calendar's\s+developer\s+controls", help);
+        Assert.Contains("[--debug-rewards]", SpyglassCommandLine.Usage);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Spyglass.CommandLine;
+using Spyglass.Platform.Calendar;
 using Spyglass.Platform.Storage;
 using Spyglass.Window.Tests.Support;
 
@@ -109,6 +110,33 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains("Headless run ended after 5 game seconds", File.ReadAllText(folder.Combine("spyglass.log")));
         Assert.True(File.Exists(folder.Combine("prefs.db")));
         Assert.Empty(run.Error);
+    }
+
+    [Fact]
+    public void A_headless_autoplay_from_a_fresh_data_folder_claims_day_one_and_leaves_its_coins_and_hint_in_the_store()
+    {
+        // Still on the menu: the claim is counted in and Play has just been pressed.
+        var menu = SpyglassProcess.Run(["--headless", "--autoplay", "--data-dir", folder.Combine("menu"), "--exit-after", "7.5"]);
+        // The same start, and a level played after it.
+        var run = SpyglassProcess.Run(["--headless", "--autoplay", "--data-dir", folder.Path, "--exit-after", "60"]);
+
+        Assert.True(menu.ExitCode == 0, menu.ToString());
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Autoplay: claiming day 1 of the daily rewards.", run.Output);
+        using (var store = new SqlitePreferenceStore(folder.Combine("menu")))
+        {
+            Assert.Equal(1, store.GetInt("LastReward"));
+            Assert.Equal(150, store.GetInt("Coins"));
+            Assert.Equal(2, store.GetInt("Hints"));
+        }
+
+        using var played = new SqlitePreferenceStore(folder.Path);
+        Assert.Equal(1, played.GetInt("LastReward"));
+        Assert.True(RewardCalendar.TryParseStoredTime(played.GetText("LastRewardTime"), TimeSpan.Zero, out var claimed));
+        Assert.InRange(claimed, DateTimeOffset.Now.AddMinutes(-5), DateTimeOffset.Now.AddMinutes(1));
+        // Each level completed since adds its 30 coins; the level number counts them.
+        Assert.Equal(150 + (30 * played.GetInt("LevelNo")), played.GetInt("Coins"));
+        Assert.True(played.GetInt("LevelNo") >= 1, run.ToString());
     }
 
     [Fact]

@@ -41,4 +41,7 @@ public sealed record LaunchOptions
 
     /// <summary>Print frame statistics at the end.</summary>
     public bool Stats { get; init; }
+
+    /// <summary>Show the reward calendar's reset and clock controls.</summary>
+    public bool DebugRewards { get; init; }
 }

@@ -15,7 +15,7 @@ public static class SpyglassCommandLine
     /// <summary>The one-line usage printed under a command-line error.</summary>
     public const string Usage =
         "Usage: spyglass [--fullscreen] [--size WxH] [--data-dir DIR] [--level N] [--autoplay] [--headless] "
-        + "[--screenshot FILE] [--screenshot-after SECONDS] [--exit-after SECONDS] [--ads MODE] [--mute] [--stats] | spyglass validate-levels [--levels DIR]";
+        + "[--screenshot FILE] [--screenshot-after SECONDS] [--exit-after SECONDS] [--ads MODE] [--mute] [--stats] [--debug-rewards] | spyglass validate-levels [--levels DIR]";
 
     /// <summary>
     /// Parses <paramref name="args"/> and runs what they ask for: <paramref name="play"/> for the game,
@@ -145,9 +145,14 @@ public static class SpyglassCommandLine
 
         public readonly Option<bool> Stats = new("--stats") { Description = "Print frame statistics when the game ends." };
 
+        public readonly Option<bool> DebugRewards = new("--debug-rewards")
+        {
+            Description = "Show the daily reward calendar's developer controls: reset to day 1, and move its clock a day or an hour ahead.",
+        };
+
         public void AddTo(RootCommand root)
         {
-            foreach (var option in new Option[] { Fullscreen, Size, DataDirectory, Level, Autoplay, Headless, Screenshot, ScreenshotAfter, ExitAfter, Ads, Mute, Stats })
+            foreach (var option in new Option[] { Fullscreen, Size, DataDirectory, Level, Autoplay, Headless, Screenshot, ScreenshotAfter, ExitAfter, Ads, Mute, Stats, DebugRewards })
             {
                 root.Options.Add(option);
             }
@@ -197,6 +202,7 @@ public static class SpyglassCommandLine
                 AdsMode = result.GetValue(Ads),
                 Mute = result.GetValue(Mute),
                 Stats = result.GetValue(Stats),
+                DebugRewards = result.GetValue(DebugRewards),
             };
         }
 

@@ -98,6 +98,8 @@ internal static class GameLauncher
         // Progress is saved only into a folder given for the run, so a headless run never touches the player's own save.
         using var store = options.DataDirectory is null ? null : new SqlitePreferenceStore(dataFolder);
         using var host = new HeadlessHost(Scenes.RegisterFor(options), options.Width, options.Height);
+        // The game's own dates are the device's, so a reward claimed in a headless run counts as claimed today.
+        LocalClock.Current = SystemLocalClock.Instance;
         log.Attach();
         if (store is not null)
         {

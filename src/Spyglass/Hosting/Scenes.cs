@@ -40,7 +40,12 @@ internal static class Scenes
     public static Action<SceneManager> RegisterFor(LaunchOptions options) => scenes =>
     {
         _ = Pages.Value;
-        GameScenes.Register(scenes, Content, new SceneOptions { Autoplay = options.Autoplay, AutoplayOneLevel = options.Level is not null });
+        GameScenes.Register(scenes, Content, new SceneOptions
+        {
+            Autoplay = options.Autoplay,
+            AutoplayOneLevel = options.Level is not null,
+            DebugRewards = options.DebugRewards,
+        });
         DemoMode.Register(scenes);
     };
 
