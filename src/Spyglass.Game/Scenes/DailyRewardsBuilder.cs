@@ -103,8 +103,8 @@ public static class DailyRewardsBuilder
         // The calendar's countdown; its caption and hourglass are its children, so all of it hides together.
         var time = Label(Rect(box, "TimeDue", Bottom, new Vector2(40f, 50f), new Vector2(300f, 80f)), "00:00:00", 64f, Colour.White, outline: 4f);
         time.FontName = "bold";
-        Label(Rect(time.SceneObject, "Caption", Top, new Vector2(-40f, 46f), new Vector2(400f, 46f)), "Next gift in", 38f, GameColours.Ink);
-        Picture(Rect(time.SceneObject, "Hourglass", Left, new Vector2(-20f, 0f), new Vector2(80f, 80f), Right), sprites.Get("hourglass"));
+        Label(Rect(time.SceneObject, "Caption", Top, new Vector2(-20f, 46f), new Vector2(400f, 46f)), "Next gift in", 38f, GameColours.Ink);
+        Picture(Rect(time.SceneObject, "Hourglass", Left, new Vector2(36f, 0f), new Vector2(80f, 80f), Right), sprites.Get("hourglass"));
         rewards.txtTimeDue = time;
 
         var close = Button(box, "CloseButton", TopRight, new Vector2(-24f, -24f), new Vector2(96f, 96f), GameColours.Decline, rewards.CloseCalendar, radius: 48f);
@@ -146,8 +146,8 @@ public static class DailyRewardsBuilder
         var claimed = Picture(Rect(tile.SceneObject, "Claimed", Centre, new Vector2(0f, 6f), new Vector2(140f, 140f)), null);
         claimed.SceneObject.Active = false;
 
-        var status = Label(Rect(tile.SceneObject, "Status", Bottom, new Vector2(0f, 10f), new Vector2(170f, 50f)), DailyRewardUI.GetText, 38f,
-            Colour.White, outline: 3f);
+        var status = Label(Rect(tile.SceneObject, "Status", Bottom, new Vector2(0f, 10f), new Vector2(170f, 50f)), DailyRewardUI.GetText, 42f,
+            GameColours.Accept, outline: 3f);
         status.FontName = "bold";
         status.SceneObject.Active = false;
 
