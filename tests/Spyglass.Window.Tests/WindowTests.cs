@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Spyglass.Platform.Calendar;
+using Spyglass.Platform.Storage;
 using Spyglass.Window.Tests.Support;
 
 namespace Spyglass.Window.Tests;
@@ -36,6 +38,12 @@ public sealed class WindowTests : IDisposable
     public void Home_follows_the_loading_screen_with_its_play_button()
     {
         var shot = folder.Combine("home.png");
+        // Today's daily gift already taken, so the calendar does not open over the menu.
+        using (var store = new SqlitePreferenceStore(folder.Path))
+        {
+            store.SetInt("LastReward", 1);
+            store.SetText("LastRewardTime", RewardCalendar.FormatStoredTime(DateTimeOffset.Now.AddHours(-1)));
+        }
 
         var run = SpyglassProcess.Run(["--screenshot", shot, "--screenshot-after", "3", "--exit-after", "3.2", "--data-dir", folder.Path]);
 
@@ -44,6 +52,21 @@ public sealed class WindowTests : IDisposable
         Assert.True(image.ShareOf(0.38f, 0.55f, 0.62f, 0.68f, IsGreen) >= 0.4, "The Play button is missing.");
         Assert.True(image.DistinctColours(0.22f, 0.14f, 0.78f, 0.30f) >= 30, "The title's letters are missing.");
         Assert.True(image.ShareOf(0.34f, 0.34f, 0.66f, 0.40f, IsOrange) >= 0.3, "The tagline is missing.");
+    }
+
+    [WindowFact]
+    public void A_first_start_opens_the_daily_reward_calendar_over_home_with_day_one_to_claim()
+    {
+        var shot = folder.Combine("calendar.png");
+
+        var run = SpyglassProcess.Run(["--screenshot", shot, "--screenshot-after", "3", "--exit-after", "3.2", "--data-dir", folder.Path]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = Screenshot.Load(shot);
+        Assert.True(image.ShareOf(0.12f, 0.63f, 0.35f, 0.68f, IsNearWhite) >= 0.9, "The calendar's panel is missing.");
+        Assert.True(image.DistinctColours(0.1f, 0.34f, 0.9f, 0.6f) >= 60, "The day tiles' pictures are missing.");
+        Assert.True(image.ShareOf(0.42f, 0.72f, 0.58f, 0.78f, IsGreen) >= 0.4, "The claim button is missing.");
+        Assert.True(image.ShareOf(0.38f, 0.55f, 0.62f, 0.68f, IsGreen) < 0.1, "The Play button shows through the calendar.");
     }
 
     [WindowFact]

@@ -30,7 +30,7 @@ public sealed partial class DailyRewardsInterface : Component
     private static bool openedByItself;
 
     private long checkedVersion = -1;
-    private int shownSeconds = -1;
+    private long shownSeconds = -1;
 
     static DailyRewardsInterface() => StaticInstances.RegisterReset(static () => openedByItself = false);
 
@@ -192,7 +192,7 @@ public sealed partial class DailyRewardsInterface : Component
             return;
         }
 
-        var seconds = (int)(remaining.Ticks / TimeSpan.TicksPerSecond);
+        var seconds = remaining.Ticks / TimeSpan.TicksPerSecond;
         if (seconds == shownSeconds)
         {
             return;
