@@ -29,6 +29,7 @@ public static class GamePlayHudBuilder
         var safe = Fill(root, "SafeArea");
         safe.SceneObject.Add<SafeAreaPanel>();
         BuildTopBar(safe.SceneObject, sprites, manager);
+        var settings = SettingsPanelBuilder.Build(safe.SceneObject, sprites, TopLeft, new Vector2(284f, -TopMargin));
         BuildHintClue(safe.SceneObject, sprites, manager);
 
         var problem = Label(Rect(safe.SceneObject, "Problem", Centre, new Vector2(0f, 120f), new Vector2(1400f, 120f)),
@@ -54,6 +55,7 @@ public static class GamePlayHudBuilder
 
         manager.fadeOut = Fade(root, "FadeOut", from: 1f, to: 0f, seconds: 0.6f);
         manager.fadeIn = Fade(root, "FadeIn", from: 0f, to: 1f, seconds: 1.2f);
+        AddKeys(root, manager, settings);
         return root.Require<CanvasHitTester>();
     }
 
@@ -88,6 +90,20 @@ public static class GamePlayHudBuilder
         manager.hintText = Label(Fill(badge.SceneObject, "Count"), "0", 36f, Colour.White, outline: 2f);
         manager.hintButton = hint;
         manager.hintTarget = bulb.SceneObject;
+    }
+
+    // Escape closes the topmost pop-up, else goes back to the selection; Enter presses a pop-up's default.
+    private static void AddKeys(SceneObject root, GamePlayManager manager, SettingsControls settings)
+    {
+        static UiButton ButtonOf(SceneObject panel, string name) => panel.Child(0).FindChild(name)!.Require<UiButton>();
+
+        var keys = root.Add<PanelKeys>();
+        keys.Back = manager.Back;
+        keys.AddPanel(() => settings.Panel.IsOpen, settings.CloseWithGear, settings.Strip);
+        keys.AddPanel(manager.rateUsPanel, () => manager.ClosePanel(manager.rateUsPanel), ButtonOf(manager.rateUsPanel, "LaterButton"));
+        keys.AddPanel(manager.hintPanel, () => manager.ClosePanel(manager.hintPanel), ButtonOf(manager.hintPanel, "YesButton"));
+        keys.AddPanel(manager.adPanel, () => manager.ClosePanel(manager.adPanel), ButtonOf(manager.adPanel, "YesButton"));
+        keys.AddPanel(manager.winPanel, manager.Back, ButtonOf(manager.winPanel, "NextButton"));
     }
 
     private static SceneObject BuildRateUs(SceneObject root, SpriteCatalogue sprites, GamePlayManager manager)
