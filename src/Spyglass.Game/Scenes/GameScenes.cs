@@ -23,7 +23,7 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(scenes);
         options ??= new SceneOptions();
-        scenes.Register(Loading, new LoadingSceneBuilder(content).Build);
+        scenes.Register(Loading, new LoadingSceneBuilder(content, options).Build);
         scenes.Register(Home, new HomeSceneBuilder(content).Build);
         scenes.Register(Selection, new SelectionSceneBuilder(content, options).Build);
         scenes.Register(GamePlay, new GamePlaySceneBuilder(content, options).Build);
