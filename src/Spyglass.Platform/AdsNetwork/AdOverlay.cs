@@ -16,7 +16,7 @@ internal sealed class AdOverlay
     private const string TestLabel = "TEST ADVERTISEMENT";
     private const int InspectorRows = 12;
 
-    private static readonly Colour Backdrop = Colour.FromBytes(24, 28, 44, 245);
+    private static readonly Colour Backdrop = Colour.FromBytes(24, 28, 44);
     private static readonly Colour Card = Colour.FromBytes(255, 250, 238);
     private static readonly Colour Ink = Colour.FromBytes(48, 52, 70);
     private static readonly Colour Badge = Colour.FromBytes(255, 196, 0);
@@ -153,14 +153,15 @@ internal sealed class AdOverlay
 
         var anchor = AnchorOf(view.Position);
         var strip = Rect(banners, "Banner" + view.Serial.ToString(CultureInfo.InvariantCulture), anchor, Vector2.Zero, view.Size.CanvasSize, anchor);
-        Panel(strip, Card, 6f, hits: true);
+        Panel(strip, Ink, 8f, hits: true);
+        Panel(Fill(strip.SceneObject, "Face", 3f), Card, 6f, hits: false);
         var tall = view.Format == AdFormat.MediumRectangle;
         var pictureSize = tall ? 200f : 60f;
         var picture = Picture(tall
             ? Rect(strip.SceneObject, "Picture", Top, new Vector2(0f, -50f), new Vector2(pictureSize, pictureSize))
             : Rect(strip.SceneObject, "Picture", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(pictureSize, pictureSize), new Vector2(0f, 0.5f)));
         picture.Sprite = PictureFor(view.Serial);
-        var badge = Rect(strip.SceneObject, "TestBadge", TopLeft, new Vector2(4f, -4f), new Vector2(tall ? 150f : 96f, tall ? 36f : 24f), new Vector2(0f, 1f));
+        var badge = Rect(strip.SceneObject, "TestBadge", TopRight, new Vector2(-6f, -6f), new Vector2(tall ? 150f : 96f, tall ? 36f : 24f), new Vector2(1f, 1f));
         Panel(badge, Badge, 6f, hits: false);
         Label(Fill(badge.SceneObject, "Text"), "Test Ad", tall ? 26f : 18f, Ink, heading: true);
         Label(tall
