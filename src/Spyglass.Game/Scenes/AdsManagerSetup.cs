@@ -138,9 +138,9 @@ public static class AdsManagerSetup
     {
         var (panel, box) = PanelWithBox(root, "NoVideo", new Vector2(900f, 560f));
         Label(Rect(box, "Title", Top, new Vector2(0f, -40f), new Vector2(820f, 80f)), "No video right now", 60f, GameColours.Ink);
-        Picture(Rect(box, "Icon", Centre, new Vector2(0f, 40f), new Vector2(170f, 170f)), sprites.Get("ad_screen"));
-        var message = Label(Rect(box, "Message", Centre, new Vector2(0f, -100f), new Vector2(800f, 100f)),
-            "There is no video to watch at the moment. Please try again later.", 38f, GameColours.Ink);
+        Picture(Rect(box, "Icon", Centre, new Vector2(0f, 75f), new Vector2(150f, 150f)), sprites.Get("ad_screen"));
+        var message = Label(Rect(box, "Message", Centre, new Vector2(0f, -55f), new Vector2(780f, 100f)),
+            "There is no video to watch at the moment. Please try again later.", 36f, GameColours.Ink);
         message.Wrap = true;
         var off = panel.Add(new PanelOff { ToOff = panel });
         var ok = Button(box, "OkButton", Bottom, new Vector2(0f, 44f), new Vector2(300f, 100f), GameColours.Accept, off.Off);

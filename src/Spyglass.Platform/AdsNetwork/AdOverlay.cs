@@ -38,7 +38,7 @@ internal sealed class AdOverlay
     private readonly UiText heading;
     private readonly UiText unitText;
     private readonly UiText countdown;
-    private readonly UiImage ring;
+    private readonly UiImage[] ringDots = new UiImage[24];
     private readonly SceneObject inspector;
     private readonly UiText[] inspectorRows = new UiText[InspectorRows];
     private readonly UiText[] eventRows = new UiText[8];
@@ -51,6 +51,7 @@ internal sealed class AdOverlay
     private bool closeOffered;
     private bool rewardGiven;
     private int shownSeconds = -1;
+    private int litDots = -1;
     private int inspectorVersion = -1;
 
     public AdOverlay(SimulatedAdNetwork network, SimulatedAdNetworkOptions options)
@@ -83,13 +84,14 @@ internal sealed class AdOverlay
         countdown = Label(Rect(fullScreen, "Countdown", TopRight, new Vector2(-60f, -40f), new Vector2(360f, 70f), new Vector2(1f, 1f)),
             "", 40f, Colour.White, align: HorizontalTextAlignment.Right);
 
-        ringObject = Rect(fullScreen, "ProgressRing", TopLeft, new Vector2(60f, -40f), new Vector2(130f, 130f), new Vector2(0f, 1f)).SceneObject;
-        Panel(UiRect.Of(ringObject), Track, 65f, hits: false);
-        ring = Fill(ringObject, "Fill").SceneObject.Add(new UiImage
+        // The ring is a circle of dots that light up clockwise from the top as the ad plays.
+        ringObject = Rect(fullScreen, "ProgressRing", TopLeft, new Vector2(60f, -40f), new Vector2(140f, 140f), new Vector2(0f, 1f)).SceneObject;
+        for (var i = 0; i < ringDots.Length; i++)
         {
-            Color = Ring, CornerRadius = 65f, FillMethod = UiFillMethod.Radial, FillOrigin = UiFillOrigin.Top, AcceptsHits = false,
-        });
-        Panel(Fill(ringObject, "Hole", 18f), Backdrop, 47f, hits: false);
+            var angle = MathF.PI * 2f * i / ringDots.Length;
+            var at = new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * 58f;
+            ringDots[i] = Panel(Rect(ringObject, "Dot" + i.ToString(CultureInfo.InvariantCulture), Centre, at, new Vector2(18f, 18f)), Track, 9f, hits: false);
+        }
 
         closeButton = Button(fullScreen, "CloseButton", TopRight, new Vector2(-50f, -40f), new Vector2(220f, 90f), Accept, "Close", Close).SceneObject;
         giveUpButton = Button(fullScreen, "GiveUpButton", TopRight, new Vector2(-50f, -130f), new Vector2(90f, 90f), CloseFace, "X", AskToGiveUp).SceneObject;
@@ -214,7 +216,7 @@ internal sealed class AdOverlay
         };
         unitText.Text = ad.Format + " test ad, unit " + ad.UnitId + " (clicking opens nothing)";
         ringObject.Active = rewarded;
-        ring.FillAmount = 0f;
+        LightDots(0);
         closeButton.Active = false;
         giveUpButton.Active = rewarded;
         confirm.Active = false;
@@ -238,7 +240,7 @@ internal sealed class AdOverlay
         elapsed += delta;
         if (current.Format == AdFormat.Rewarded)
         {
-            ring.FillAmount = Math.Min(1f, elapsed / Math.Max(options.RewardedSeconds, 1e-3f));
+            LightDots((int)(Math.Min(1f, elapsed / Math.Max(options.RewardedSeconds, 1e-3f)) * ringDots.Length));
             if (!rewardGiven && elapsed >= options.RewardedSeconds)
             {
                 rewardGiven = true;
@@ -289,6 +291,20 @@ internal sealed class AdOverlay
         {
             shownSeconds = left;
             countdown.Text = texts[left];
+        }
+    }
+
+    private void LightDots(int count)
+    {
+        if (count == litDots)
+        {
+            return;
+        }
+
+        litDots = count;
+        for (var i = 0; i < ringDots.Length; i++)
+        {
+            ringDots[i].Color = i < count ? Ring : Track;
         }
     }
 

@@ -123,7 +123,7 @@ public sealed class SimulatedAdNetworkTests : IDisposable
         Assert.Empty(rewards);
         Assert.True(Shown(AdOverlayPaths.GiveUpButton));
         Assert.False(Shown(AdOverlayPaths.CloseButton));
-        Assert.InRange(host.World.Find(AdOverlayPaths.ProgressRing + "/Fill")!.Require<UiImage>().FillAmount, 0.98f, 1f);
+        Assert.Equal(23, LitDots());
         host.RunFor(0.2f);
 
         Assert.Equal([network.Options.Reward], rewards);
@@ -289,6 +289,20 @@ public sealed class SimulatedAdNetworkTests : IDisposable
         ad.Clicked += () => events.Add("clicked");
         ad.Closed += () => events.Add("closed");
         return events;
+    }
+
+    // The progress ring's dots that show the lit colour (the first dot is lit once the ad has played a little).
+    private int LitDots()
+    {
+        var ring = host.World.Find(AdOverlayPaths.ProgressRing)!;
+        var lit = ring.Child(0).Require<UiImage>().Color;
+        var count = 0;
+        foreach (var dot in ring.Children)
+        {
+            count += dot.Require<UiImage>().Color == lit ? 1 : 0;
+        }
+
+        return count;
     }
 
     private bool Shown(string path) => host.World.Find(path) is { IsActiveInTree: true };
