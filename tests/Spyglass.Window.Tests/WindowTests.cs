@@ -18,7 +18,8 @@ public sealed class WindowTests : IDisposable
     {
         var shot = folder.Combine("shot.png");
 
-        var run = SpyglassProcess.Run(["--level", "0", "--screenshot", shot, "--screenshot-after", LevelShownAfter, "--exit-after", "4.5", "--data-dir", folder.Path]);
+        // Without ads, so the layout is the level's own; the test below looks at it with the banners.
+        var run = SpyglassProcess.Run(["--level", "0", "--ads", "none", "--screenshot", shot, "--screenshot-after", LevelShownAfter, "--exit-after", "4.5", "--data-dir", folder.Path]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains($"Screenshot saved to {shot}", run.Output);
@@ -32,7 +33,7 @@ public sealed class WindowTests : IDisposable
     {
         var shot = folder.Combine("large.png");
 
-        var run = SpyglassProcess.Run(["--level", "0", "--size", "1920x1080", "--screenshot", shot, "--screenshot-after", LevelShownAfter, "--exit-after", "4.5", "--data-dir", folder.Path]);
+        var run = SpyglassProcess.Run(["--level", "0", "--size", "1920x1080", "--ads", "none", "--screenshot", shot, "--screenshot-after", LevelShownAfter, "--exit-after", "4.5", "--data-dir", folder.Path]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = Screenshot.Load(shot);
@@ -47,6 +48,22 @@ public sealed class WindowTests : IDisposable
         Assert.True(image.ShareOf(0.36f, 0.03f, 0.64f, 0.11f, IsOrange) >= 0.5, "The title pill is missing.");
         Assert.True(image.ShareOf(0.40f, 0.04f, 0.60f, 0.10f, IsNearWhite) >= 0.05, "The level's title is missing.");
         Assert.True(image.DistinctColours(0.15f, 0.84f, 0.95f, 0.97f) >= 30, "The item pictures at the bottom are missing.");
+    }
+
+    [WindowFact]
+    public void With_ads_the_banners_take_their_strips_and_the_top_bar_and_items_list_move_clear_of_them()
+    {
+        var shot = folder.Combine("banners.png");
+
+        // The first ads load five seconds after the start.
+        var run = SpyglassProcess.Run(["--level", "0", "--ads", "online", "--screenshot", shot, "--screenshot-after", "6.5", "--exit-after", "7", "--data-dir", folder.Path]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = Screenshot.Load(shot);
+        Assert.True(image.ShareOf(0.40f, 0.01f, 0.60f, 0.06f, IsNearWhite) >= 0.4, "The top banner is missing.");
+        Assert.True(image.ShareOf(0.40f, 0.94f, 0.60f, 0.99f, IsNearWhite) >= 0.4, "The bottom banner is missing.");
+        Assert.True(image.ShareOf(0.36f, 0.11f, 0.64f, 0.18f, IsOrange) >= 0.5, "The title pill is not below the top banner.");
+        Assert.True(image.DistinctColours(0.15f, 0.76f, 0.95f, 0.89f) >= 30, "The item pictures are not above the bottom banner.");
     }
 
     [WindowFact]
