@@ -21,6 +21,7 @@ public sealed class HomeAutoplayer : ScriptedPlayer
     {
         Log.Info("Autoplay: pressing Play on the main menu.");
         yield return Wait.Seconds(waitSeconds);
+        yield return WatchAds();
         TapCentreOf(manager.playBtn.SceneObject);
     }
 }

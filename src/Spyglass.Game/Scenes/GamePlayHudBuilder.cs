@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spyglass.Game.Ads;
 using Spyglass.Game.Content;
 using Spyglass.Game.Gameplay;
 using Spyglass.Game.Menus;
@@ -28,6 +29,7 @@ public static class GamePlayHudBuilder
         var root = canvas.SceneObject;
         var safe = Fill(root, "SafeArea");
         safe.SceneObject.Add<SafeAreaPanel>();
+        safe.SceneObject.Add<BannerSpace>();
         BuildTopBar(safe.SceneObject, sprites, manager);
         var settings = SettingsPanelBuilder.Build(safe.SceneObject, sprites, TopLeft, new Vector2(284f, -TopMargin));
         BuildHintClue(safe.SceneObject, sprites, manager);
@@ -127,6 +129,9 @@ public static class GamePlayHudBuilder
     private static SceneObject BuildWin(SceneObject root, SpriteCatalogue sprites, GamePlayManager manager)
     {
         var (panel, box) = PanelWithBox(root, "WinPanel", new Vector2(960f, 640f));
+        // The medium rectangle shows while the win panel does; the panel makes room for it.
+        panel.Add<MRECHandler>();
+        box.Add(new BannerSpace { mediumRectangle = true, fit = true });
         Label(Rect(box, "Title", Top, new Vector2(0f, -40f), new Vector2(900f, 90f)), "LEVEL COMPLETE!", 72f, GameColours.Title, outline: 3f);
         Picture(Rect(box, "Trophy", Centre, new Vector2(-120f, 30f), new Vector2(220f, 220f)), sprites.Get("trophy"));
         var reward = Rect(box, "Reward", Centre, new Vector2(150f, 30f), new Vector2(260f, 120f));
