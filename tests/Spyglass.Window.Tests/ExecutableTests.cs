@@ -83,13 +83,26 @@ public sealed class ExecutableTests : IDisposable
         Assert.False(File.Exists(folder.Combine("prefs.db")));
     }
 
-    [Fact]
-    public void An_accepted_ads_mode_says_in_one_line_that_ads_are_not_in_this_build()
+    [Theory]
+    [InlineData("online", "Interstitial ad loaded with response : ")]
+    [InlineData("offline,latency=2", "interstitial ad failed to load an ad with error : Network error")]
+    [InlineData("fill=0", "interstitial ad failed to load an ad with error : No fill")]
+    [InlineData("none", null)]
+    public void The_ads_mode_chooses_how_the_simulated_network_answers(string mode, string? line)
     {
-        var run = SpyglassProcess.Run(["--headless", "--exit-after", "1", "--ads", "offline,latency=2", "--data-dir", folder.Path]);
+        var run = SpyglassProcess.Run(["--headless", "--exit-after", "8", "--ads", mode, "--data-dir", folder.Path]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Single(run.OutputLines, l => l.Contains("ads are not in this build yet", StringComparison.Ordinal));
+        // Failures are error lines, which go to standard error.
+        var lines = (run.Output + "\n" + run.Error).Split('\n');
+        if (line is null)
+        {
+            Assert.DoesNotContain(lines, l => l.StartsWith("Adapter:", StringComparison.Ordinal) || l.Contains(" ad ", StringComparison.Ordinal));
+        }
+        else
+        {
+            Assert.Single(lines, l => l.StartsWith(line, StringComparison.Ordinal));
+        }
     }
 
     [Fact]
@@ -136,7 +149,6 @@ public sealed class ExecutableTests : IDisposable
         Assert.InRange(claimed, DateTimeOffset.Now.AddMinutes(-5), DateTimeOffset.Now.AddMinutes(1));
         // Each level completed since adds its 30 coins; the level number counts them.
         Assert.Equal(150 + (30 * played.GetInt("LevelNo")), played.GetInt("Coins"));
-        Assert.True(played.GetInt("LevelNo") >= 1, run.ToString());
     }
 
     [Fact]

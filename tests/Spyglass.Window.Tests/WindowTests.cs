@@ -20,7 +20,7 @@ public sealed class WindowTests : IDisposable
         var shot = folder.Combine("loading.png");
 
         var run = SpyglassProcess.Run(
-            ["--size", $"{width}x{height}", "--screenshot", shot, "--screenshot-after", "1.4", "--exit-after", "1.5", "--data-dir", folder.Path]);
+            ["--size", $"{width}x{height}", "--ads", "none", "--screenshot", shot, "--screenshot-after", "1.4", "--exit-after", "1.5", "--data-dir", folder.Path]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = Screenshot.Load(shot);
@@ -45,7 +45,7 @@ public sealed class WindowTests : IDisposable
             store.SetText("LastRewardTime", RewardCalendar.FormatStoredTime(DateTimeOffset.Now.AddHours(-1)));
         }
 
-        var run = SpyglassProcess.Run(["--screenshot", shot, "--screenshot-after", "3", "--exit-after", "3.2", "--data-dir", folder.Path]);
+        var run = SpyglassProcess.Run(["--ads", "none", "--screenshot", shot, "--screenshot-after", "3", "--exit-after", "3.2", "--data-dir", folder.Path]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = Screenshot.Load(shot);
@@ -74,7 +74,7 @@ public sealed class WindowTests : IDisposable
     {
         var shot = folder.Combine("level.png");
 
-        var run = SpyglassProcess.Run(["--level", "0", "--screenshot", shot, "--screenshot-after", "3.5", "--exit-after", "3.7", "--data-dir", folder.Path]);
+        var run = SpyglassProcess.Run(["--level", "0", "--ads", "none", "--screenshot", shot, "--screenshot-after", "3.5", "--exit-after", "3.7", "--data-dir", folder.Path]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Scene loaded", run.Output);
@@ -83,6 +83,23 @@ public sealed class WindowTests : IDisposable
         Assert.True(image.DistinctColours(0.16f, 0.82f, 0.72f, 0.97f) >= 30, "The items list at the bottom is missing.");
         Assert.True(image.ShareOf(0.38f, 0.04f, 0.62f, 0.11f, IsOrange) >= 0.5, "The level's title is missing.");
     }
+
+    [WindowFact]
+    public void With_ads_the_banners_take_their_strips_and_the_top_bar_and_items_list_move_clear_of_them()
+    {
+        var shot = folder.Combine("banners.png");
+
+        // The first ads load five seconds after the start.
+        var run = SpyglassProcess.Run(["--level", "0", "--ads", "online", "--screenshot", shot, "--screenshot-after", "6.5", "--exit-after", "7", "--data-dir", folder.Path]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = Screenshot.Load(shot);
+        Assert.True(image.ShareOf(0.40f, 0.01f, 0.60f, 0.06f, IsNearWhite) >= 0.4, "The top banner is missing.");
+        Assert.True(image.ShareOf(0.40f, 0.94f, 0.60f, 0.99f, IsNearWhite) >= 0.4, "The bottom banner is missing.");
+        Assert.True(image.ShareOf(0.36f, 0.11f, 0.64f, 0.18f, IsOrange) >= 0.5, "The title pill is not below the top banner.");
+        Assert.True(image.DistinctColours(0.15f, 0.76f, 0.95f, 0.89f) >= 30, "The item pictures are not above the bottom banner.");
+    }
+
 
     [WindowFact]
     public void The_level_preview_shows_the_level_over_the_whole_window()

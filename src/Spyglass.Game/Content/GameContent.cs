@@ -1,3 +1,4 @@
+using Spyglass.Game.Ads;
 using Spyglass.Game.Feedback;
 using Spyglass.Game.Gameplay;
 using Spyglass.Platform.Scenes;
@@ -15,6 +16,7 @@ public sealed class GameContent
     private SoundLibrary? sounds;
     private LevelLibrary? levels;
     private GameSettings? settings;
+    private AdSettings? adSettings;
 
     /// <summary>Content in <paramref name="folder"/> (the content build's output) with the levels in <paramref name="levelsFolder"/>.</summary>
     public GameContent(string folder, string levelsFolder)
@@ -41,6 +43,9 @@ public sealed class GameContent
 
     /// <summary>The game's settings file, read once.</summary>
     public GameSettings Settings => settings ??= GameSettings.Load(Path.Combine(Folder, GameSettings.FileName));
+
+    /// <summary>The advertising settings file, read once.</summary>
+    public AdSettings AdSettings => adSettings ??= AdSettings.Load(Path.Combine(Folder, AdSettings.FileName));
 
     /// <summary>The levels, loaded on demand.</summary>
     public LevelLibrary Levels => levels ??= new LevelLibrary(

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Spyglass.Game.Ads;
 using Spyglass.Game.Menus;
 using Spyglass.Game.State;
 using Spyglass.Platform.Physics;
@@ -12,10 +13,12 @@ namespace Spyglass.Game.Gameplay;
 
 /// <summary>
 /// Plays the level like a careful player, through the same pointer a player uses: it closes the rating
-/// request with "later", uses one hint per level while it holds one (it never buys any), brings the
+/// request with "later", uses one hint per level while it holds one (it never buys any with coins), once per
+/// level, with no hint and too few coins to buy one, accepts the offer of a hint for an advertisement, brings the
 /// first object still to be found into the middle of the view, taps a point of it that nothing
 /// covers, about once a second, and on the win panel presses Home after every second level and Next
-/// otherwise (or stays there when it plays one level only). It takes the pointer over for the whole scene, so a level can be watched,
+/// otherwise (or stays there when it plays one level only). Ads are watched as a patient player watches them
+/// (<see cref="AdWatcher"/>). It takes the pointer over for the whole scene, so a level can be watched,
 /// screenshotted and timed end to end.
 /// </summary>
 public sealed class Autoplayer : ScriptedPlayer
@@ -38,6 +41,10 @@ public sealed class Autoplayer : ScriptedPlayer
     public bool stayOnWinPanel;
 
     private bool usedHint;
+    private bool acceptedAdOffer;
+
+    /// <summary>Finds before the autoplay, out of hints and coins, asks for a hint for an advertisement.</summary>
+    public int findsBeforeAdOffer = 3;
 
     /// <summary>How long the camera takes to glide to the next target.</summary>
     public float glideSeconds = 0.35f;
@@ -50,6 +57,12 @@ public sealed class Autoplayer : ScriptedPlayer
         yield return Wait.Seconds(1.2f);
         while (manager.levelManager is not null && !manager.winPanel.Active)
         {
+            if (AdsInTheWay)
+            {
+                yield return WatchAds();
+                continue;
+            }
+
             if (manager.rateUsPanel.Active)
             {
                 yield return TapButton(manager.rateUsPanel, "LaterButton");
@@ -65,6 +78,13 @@ public sealed class Autoplayer : ScriptedPlayer
                 continue;
             }
 
+            if (WantsHintForAd())
+            {
+                acceptedAdOffer = true;
+                yield return AcceptAdOffer();
+                continue;
+            }
+
             var target = NextTarget();
             if (target is null)
             {
@@ -74,6 +94,12 @@ public sealed class Autoplayer : ScriptedPlayer
             }
 
             yield return Glide(target);
+            if (AdsInTheWay)
+            {
+                // Whatever came up covers the view; try this object again once it is gone.
+                continue;
+            }
+
             if (TryFindTapPoint(target, out var screenPoint))
             {
                 Pointer.Tap(screenPoint);
@@ -84,6 +110,11 @@ public sealed class Autoplayer : ScriptedPlayer
             // Covered at this zoom: look closer once before giving up on it.
             manager.cam.OrthographicSize = cameraMovement.minCamSize;
             yield return Glide(target);
+            if (AdsInTheWay)
+            {
+                continue;
+            }
+
             if (TryFindTapPoint(target, out screenPoint))
             {
                 Pointer.Tap(screenPoint);
@@ -103,7 +134,27 @@ public sealed class Autoplayer : ScriptedPlayer
         // Let the reward count into the balance, then go on: home after every second level, so a
         // long run walks the menus too, and straight to the next level otherwise.
         yield return Wait.Seconds(7f);
+        yield return WatchAds();
         yield return TapButton(manager.winPanel, manager.PlayedLevel % 2 == 1 ? "HomeButton" : "NextButton");
+    }
+
+    // Out of hints, too few coins to buy one, a few finds in: a player would take the free hint, once.
+    private bool WantsHintForAd() =>
+        !acceptedAdOffer && AdService.Current is not null && GlobalValues.Hints == 0 && GlobalValues.Coins < GamePlayManager.HintPrice
+        && manager.foundCounter >= findsBeforeAdOffer && manager.hintButton.Interactable && !manager.hint.Active;
+
+    // The hint button opens the offer; yes asks for the ad, which is watched to its end (or the no-video
+    // panel closed); an offer still open afterwards, with no ad to watch, is declined.
+    private IEnumerator AcceptAdOffer()
+    {
+        Log.Info("Autoplay: out of hints and coins, taking a hint for an advertisement.");
+        TapCentreOf(manager.hintButton.SceneObject);
+        yield return TapButton(manager.adPanel, "YesButton");
+        yield return WatchAds();
+        if (manager.adPanel.Active)
+        {
+            yield return TapButton(manager.adPanel, "NoButton");
+        }
     }
 
     private SceneObject? NextTarget()

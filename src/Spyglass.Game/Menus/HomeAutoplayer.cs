@@ -30,9 +30,11 @@ public sealed class HomeAutoplayer : ScriptedPlayer
     protected override IEnumerator Play()
     {
         yield return Wait.Seconds(waitSeconds);
+        yield return WatchAds();
         if (dailyRewards is { } daily && daily.Rewards.IsClaimable)
         {
             yield return ClaimDailyReward(daily);
+            yield return WatchAds();
         }
 
         Log.Info("Autoplay: pressing Play on the main menu.");

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Spyglass.Game.Ads;
 using Spyglass.Game.State;
 using Spyglass.Platform.Scenes;
 using Spyglass.Platform.Services;
@@ -105,11 +106,7 @@ public sealed class Loading : Component
         }
     }
 
-    private void ShowAD()
-    {
-        // Asks the ad service for an interstitial when its instance exists. The game has no ad service
-        // yet, so there is never an instance and the request does nothing.
-    }
+    private void ShowAD() => AdService.Current?.ShowAd();
 
     private void ShowProgress()
     {

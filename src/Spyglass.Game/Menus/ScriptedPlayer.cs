@@ -1,4 +1,5 @@
 using System.Collections;
+using Spyglass.Game.Ads;
 using Spyglass.Platform.Headless;
 using Spyglass.Platform.Input;
 using Spyglass.Platform.Scenes;
@@ -22,6 +23,12 @@ public abstract class ScriptedPlayer : Component
 
     /// <summary>Taps the middle of the UI object <paramref name="element"/>.</summary>
     protected void TapCentreOf(SceneObject element) => pointer.Tap(UiRect.Of(element).ScreenCenter);
+
+    /// <summary>True while an ad, or a panel of the ad service, covers the screen.</summary>
+    protected bool AdsInTheWay => AdWatcher.IsInTheWay(World);
+
+    /// <summary>Deals with the advertising in the way, as a patient player would; ends once nothing is.</summary>
+    protected IEnumerator WatchAds() => AdWatcher.WatchOut(World, pointer);
 
     /// <summary>What the autoplay does on this screen, as a routine.</summary>
     protected abstract IEnumerator Play();

@@ -43,6 +43,7 @@ public sealed class SelectionAutoplayer : ScriptedPlayer
         }
 
         yield return Wait.Seconds(settleSeconds);
+        yield return WatchAds();
         var saved = GlobalValues.LevelNo;
         var level = saved >= 0 && saved < levelButtons.Length ? saved : 0;
         yield return ShowPageOf(level);
@@ -52,6 +53,7 @@ public sealed class SelectionAutoplayer : ScriptedPlayer
             yield return ShowPageOf(level);
         }
 
+        yield return WatchAds();
         Log.Info("Autoplay: choosing level " + level.ToString(CultureInfo.InvariantCulture) + ".");
         TapCentreOf(levelButtons[level].SceneObject);
     }
@@ -64,6 +66,7 @@ public sealed class SelectionAutoplayer : ScriptedPlayer
             yield break;
         }
 
+        yield return WatchAds();
         TapCentreOf(tabs[page]);
         yield return Wait.Seconds(pageSeconds);
     }

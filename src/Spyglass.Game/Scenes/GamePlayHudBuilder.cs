@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spyglass.Game.Ads;
 using Spyglass.Game.Content;
 using Spyglass.Game.Gameplay;
 using Spyglass.Game.Menus;
@@ -28,7 +29,9 @@ public static class GamePlayHudBuilder
         var root = canvas.SceneObject;
         var safe = Fill(root, "SafeArea");
         safe.SceneObject.Add<SafeAreaPanel>();
+        safe.SceneObject.Add<BannerSpace>();
         BuildTopBar(safe.SceneObject, sprites, manager);
+        var settings = SettingsPanelBuilder.Build(safe.SceneObject, sprites, TopLeft, new Vector2(284f, -TopMargin));
         BuildHintClue(safe.SceneObject, sprites, manager);
 
         var problem = Label(Rect(safe.SceneObject, "Problem", Centre, new Vector2(0f, 120f), new Vector2(1400f, 120f)),
@@ -54,6 +57,7 @@ public static class GamePlayHudBuilder
 
         manager.fadeOut = Fade(root, "FadeOut", from: 1f, to: 0f, seconds: 0.6f);
         manager.fadeIn = Fade(root, "FadeIn", from: 0f, to: 1f, seconds: 1.2f);
+        AddKeys(root, manager, settings);
         return root.Require<CanvasHitTester>();
     }
 
@@ -90,6 +94,20 @@ public static class GamePlayHudBuilder
         manager.hintTarget = bulb.SceneObject;
     }
 
+    // Escape closes the topmost pop-up, else goes back to the selection; Enter presses a pop-up's default.
+    private static void AddKeys(SceneObject root, GamePlayManager manager, SettingsControls settings)
+    {
+        static UiButton ButtonOf(SceneObject panel, string name) => panel.Child(0).FindChild(name)!.Require<UiButton>();
+
+        var keys = root.Add<PanelKeys>();
+        keys.Back = manager.Back;
+        keys.AddPanel(() => settings.Panel.IsOpen, settings.CloseWithGear, settings.Strip);
+        keys.AddPanel(manager.rateUsPanel, () => manager.ClosePanel(manager.rateUsPanel), ButtonOf(manager.rateUsPanel, "LaterButton"));
+        keys.AddPanel(manager.hintPanel, () => manager.ClosePanel(manager.hintPanel), ButtonOf(manager.hintPanel, "YesButton"));
+        keys.AddPanel(manager.adPanel, () => manager.ClosePanel(manager.adPanel), ButtonOf(manager.adPanel, "YesButton"));
+        keys.AddPanel(manager.winPanel, manager.Back, ButtonOf(manager.winPanel, "NextButton"));
+    }
+
     private static SceneObject BuildRateUs(SceneObject root, SpriteCatalogue sprites, GamePlayManager manager)
     {
         var (panel, box) = PanelWithBox(root, "RateUsPanel", new Vector2(880f, 520f));
@@ -111,6 +129,9 @@ public static class GamePlayHudBuilder
     private static SceneObject BuildWin(SceneObject root, SpriteCatalogue sprites, GamePlayManager manager)
     {
         var (panel, box) = PanelWithBox(root, "WinPanel", new Vector2(960f, 640f));
+        // The medium rectangle shows while the win panel does; the panel makes room for it.
+        panel.Add<MRECHandler>();
+        box.Add(new BannerSpace { mediumRectangle = true, fit = true });
         Label(Rect(box, "Title", Top, new Vector2(0f, -40f), new Vector2(900f, 90f)), "LEVEL COMPLETE!", 72f, GameColours.Title, outline: 3f);
         Picture(Rect(box, "Trophy", Centre, new Vector2(-120f, 30f), new Vector2(220f, 220f)), sprites.Get("trophy"));
         var reward = Rect(box, "Reward", Centre, new Vector2(150f, 30f), new Vector2(260f, 120f));

@@ -23,7 +23,7 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(scenes);
         options ??= new SceneOptions();
-        scenes.Register(Loading, new LoadingSceneBuilder(content).Build);
+        scenes.Register(Loading, new LoadingSceneBuilder(content, options).Build);
         scenes.Register(Home, new HomeSceneBuilder(content, options).Build);
         scenes.Register(Selection, new SelectionSceneBuilder(content, options).Build);
         var gamePlay = new GamePlaySceneBuilder(content, options);

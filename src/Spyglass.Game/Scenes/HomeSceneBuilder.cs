@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spyglass.Game.Ads;
 using Spyglass.Game.Content;
 using Spyglass.Game.Feedback;
 using Spyglass.Game.Menus;
@@ -77,6 +78,7 @@ public sealed class HomeSceneBuilder
 
         var safe = Fill(root, "SafeArea");
         safe.SceneObject.Add<SafeAreaPanel>();
+        safe.SceneObject.Add(new BannerSpace { fit = true });
         var settings = SettingsPanelBuilder.Build(safe.SceneObject, sprites, TopLeft, new Vector2(Margin, -Margin));
         BuildBalances(safe.SceneObject, sprites, manager);
         BuildTitle(safe.SceneObject);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spyglass.Game.Ads;
 using Spyglass.Game.Content;
 using Spyglass.Game.Gameplay;
 using Spyglass.Game.SafeArea;
@@ -37,6 +38,7 @@ public static class ItemsListBuilder
         canvas.SortingLayer = SortingLayers.Foreground;
         var safe = Fill(canvas.SceneObject, "SafeArea");
         safe.SceneObject.Add<SafeAreaPanel>();
+        safe.SceneObject.Add<BannerSpace>();
 
         var bar = UiRect.Create("ItemsBar", safe.SceneObject)
             .Place(Vector2.Zero, new Vector2(1f, 0f), Bottom, new Vector2(0f, 12f), new Vector2(-24f, BarHeight));

@@ -41,9 +41,14 @@ public sealed class LoadingSceneBuilder
     private const float PictureSpacing = 190f;
 
     private readonly GameContent content;
+    private readonly SceneOptions options;
 
-    /// <summary>A builder that takes its pictures and sounds from <paramref name="content"/>.</summary>
-    public LoadingSceneBuilder(GameContent content) => this.content = content;
+    /// <summary>A builder that takes its pictures and sounds from <paramref name="content"/>, and its ad service from <paramref name="options"/>.</summary>
+    public LoadingSceneBuilder(GameContent content, SceneOptions? options = null)
+    {
+        this.content = content;
+        this.options = options ?? new SceneOptions();
+    }
 
     /// <summary>Builds the scene into <paramref name="scene"/> (the scene being loaded).</summary>
     public void Build(Scene scene)
@@ -52,6 +57,8 @@ public sealed class LoadingSceneBuilder
         var sprites = content.Sprites;
         // The app opens here, so this is the copy of the sound service that lasts.
         SoundManagerSetup.Create(new SceneObject("SoundManager"), content.Sounds);
+        // The ad service too: created here, it lives for the whole run (a later copy removes itself).
+        AdsManagerSetup.Create(content, options);
 
         var canvas = Canvas.CreateOverlay("LoadingCanvas");
         var root = canvas.SceneObject;

@@ -1,3 +1,5 @@
+using Spyglass.Platform.AdsNetwork;
+
 namespace Spyglass.Game.Scenes;
 
 /// <summary>How the scenes are to be run, from the command line.</summary>
@@ -11,4 +13,16 @@ public sealed record SceneOptions
 
     /// <summary>The reward calendar shows its reset and clock controls, for trying out its days.</summary>
     public bool DebugRewards { get; init; }
+
+    /// <summary>The simulated advertising network the ad service uses; null (with no <see cref="AdsSdk"/>) for a game without ads.</summary>
+    public SimulatedAdNetworkOptions? AdNetwork { get; init; }
+
+    /// <summary>Makes the advertising SDK the ad service uses, in place of the simulated network; for tests that script it.</summary>
+    public Func<IAdsSdk>? AdsSdk { get; init; }
+
+    /// <summary>Seconds after the start at which the ad inspector opens by itself; null never.</summary>
+    public float? OpenAdInspectorAfter { get; init; }
+
+    /// <summary>True when the game has an ad service.</summary>
+    public bool HasAds => AdNetwork is not null || AdsSdk is not null;
 }

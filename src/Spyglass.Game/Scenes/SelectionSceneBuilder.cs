@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Spyglass.Game.Ads;
 using Spyglass.Game.Content;
 using Spyglass.Game.Feedback;
 using Spyglass.Game.Menus;
@@ -73,6 +74,8 @@ public sealed class SelectionSceneBuilder
         BuildBackdrop(root, sprites);
         var safe = Fill(root, "SafeArea");
         safe.SceneObject.Add<SafeAreaPanel>();
+        // The pages and tabs fill the screen's height, so they shrink to fit between the banners.
+        safe.SceneObject.Add(new BannerSpace { fit = true });
         BuildTopBar(safe.SceneObject, sprites, manager);
 
         var levels = content.Levels;

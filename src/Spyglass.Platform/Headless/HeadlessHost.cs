@@ -6,7 +6,8 @@ namespace Spyglass.Platform.Headless;
 
 /// <summary>
 /// The real game loop without a window: a fixed 1/60 s step on a virtual clock, a captured log,
-/// an in-memory store, a scripted pointer and a local clock and culture that stand still until set. Creating a host resets every registered static
+/// an in-memory store, a scripted pointer, scripted pause, resume and focus events, and a local clock and
+/// culture that stand still until set. Creating a host resets every registered static
 /// instance; disposing it destroys the world. One host runs at a time.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
@@ -65,6 +66,31 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Steps frames for <paramref name="seconds"/> of virtual time (rounded up to whole frames).</summary>
     public void RunFor(float seconds) => Step((int)Math.Ceiling(seconds / FrameSeconds - 1e-4));
+
+    /// <summary>The application is minimised or sent to the background: every component hears the pause.</summary>
+    public void Pause() => World.NotifyPause(true);
+
+    /// <summary>The application comes back from the background: every component hears the resume.</summary>
+    public void Resume() => World.NotifyPause(false);
+
+    /// <summary>Another application takes the focus.</summary>
+    public void LoseFocus() => World.NotifyFocus(false);
+
+    /// <summary>The application gets the focus back.</summary>
+    public void GainFocus() => World.NotifyFocus(true);
+
+    /// <summary>
+    /// The player switches to another application and comes back <paramref name="seconds"/> later, in the
+    /// order a device reports it: focus lost, paused; then resumed, focus gained.
+    /// </summary>
+    public void SwitchAwayAndBack(float seconds = 1f)
+    {
+        LoseFocus();
+        Pause();
+        RunFor(seconds);
+        Resume();
+        GainFocus();
+    }
 
     /// <summary>Steps until <paramref name="condition"/> holds and returns the frames it took.</summary>
     /// <exception cref="HeadlessTimeoutException">It did not hold within <paramref name="maxFrames"/>.</exception>

@@ -136,7 +136,7 @@ public static class SpyglassCommandLine
 
         public readonly Option<AdsMode?> Ads = new("--ads")
         {
-            Description = $"The simulated advertising network's mode: {AdsMode.Modes}, for example online,fill=0.5,latency=2. Ads are not in this build yet.",
+            Description = $"The simulated advertising network's mode: {AdsMode.Modes}, for example online,fill=0.5,latency=2 (default online: every load fills after 0.3 s; none: no ads at all).",
             HelpName = "MODE",
             CustomParser = static result => AdsMode.Parse(OneToken(result), out var problem) ?? Refuse<AdsMode?>(result, problem),
         };

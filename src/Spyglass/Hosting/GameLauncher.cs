@@ -26,11 +26,6 @@ internal static class GameLauncher
             Log.Error($"spyglass: {problem}");
         }
 
-        if (options.AdsMode is { } ads)
-        {
-            Log.Info($"spyglass: --ads {ads}: ads are not in this build yet, so it changes nothing.");
-        }
-
         try
         {
             return options.Headless ? RunHeadless(options, log, dataFolder) : RunWindow(options, log, dataFolder);

@@ -1,8 +1,10 @@
+using System.Globalization;
 using System.Reflection;
 using Spyglass.CommandLine;
 using Spyglass.Demo;
 using Spyglass.Game.Content;
 using Spyglass.Game.Scenes;
+using Spyglass.Platform.AdsNetwork;
 using Spyglass.Platform.Raylib.Window;
 using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Scenes;
@@ -12,6 +14,13 @@ namespace Spyglass.Hosting;
 /// <summary>The scenes the executable runs and the one it opens first.</summary>
 internal static class Scenes
 {
+    /// <summary>The environment variable that opens the ad inspector that many seconds after the start, for testers.</summary>
+    public const string AdInspectorVariable = "SPYGLASS_AD_INSPECTOR";
+
+    // Read once, by whichever thread asks first: the window's preloader, while the window opens, or the
+    // scenes' registration, which waits for it, so the scenes and the window share the same pages.
+    private static readonly Lazy<IReadOnlyList<AtlasPage>> Pages = new(ReadPages, LazyThreadSafetyMode.ExecutionAndPublication);
+
     /// <summary>The game's content, beside the executable.</summary>
     public static GameContent Content { get; } = new(ContentLocation.Folder,
         ContentLocation.FindLevels(ContentLocation.Folder) ?? Path.Combine(ContentLocation.Folder, "levels"));
@@ -21,10 +30,6 @@ internal static class Scenes
     /// given with --level); a demo scene when SPYGLASS_DEMO asks for one.
     /// </summary>
     public static string First => Environment.GetEnvironmentVariable(DemoMode.VariableName) is { Length: > 0 } ? DemoMode.FirstScene : GameScenes.Loading;
-
-    // Read once, by whichever thread asks first: the window's preloader, while the window opens, or the
-    // scenes' registration, which waits for it, so the scenes and the window share the same pages.
-    private static readonly Lazy<IReadOnlyList<AtlasPage>> Pages = new(ReadPages, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>
     /// The pictures' atlas pages and the levels' backgrounds, for the window to load while the loading
@@ -36,6 +41,23 @@ internal static class Scenes
     public static IReadOnlyList<Assembly> CodeToWarmUp =>
         [typeof(GameScenes).Assembly, typeof(SceneManager).Assembly, typeof(DesktopWindowHost).Assembly];
 
+    /// <summary>The simulated network --ads asks for: online (the default), offline, a fill rate, a latency; null for none.</summary>
+    public static SimulatedAdNetworkOptions? AdNetworkFor(AdsMode? mode)
+    {
+        mode ??= new AdsMode(AdsMode.Online, null, null);
+        if (mode.Network == AdsMode.None)
+        {
+            return null;
+        }
+
+        return new SimulatedAdNetworkOptions
+        {
+            Offline = mode.Network == AdsMode.Offline,
+            FillRate = mode.FillRate ?? 1,
+            LatencySeconds = mode.LatencySeconds,
+        };
+    }
+
     /// <summary>Registers every scene, run as <paramref name="options"/> ask.</summary>
     public static Action<SceneManager> RegisterFor(LaunchOptions options) => scenes =>
     {
@@ -45,9 +67,17 @@ internal static class Scenes
             Autoplay = options.Autoplay,
             AutoplayOneLevel = options.Level is not null,
             DebugRewards = options.DebugRewards,
+            AdNetwork = AdNetworkFor(options.AdsMode),
+            OpenAdInspectorAfter = AdInspectorAfter(),
         });
         DemoMode.Register(scenes);
     };
+
+    private static float? AdInspectorAfter() =>
+        float.TryParse(Environment.GetEnvironmentVariable(AdInspectorVariable), NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
+            && seconds >= 0 && float.IsFinite(seconds)
+            ? seconds
+            : null;
 
     private static IReadOnlyList<AtlasPage> ReadPages()
     {

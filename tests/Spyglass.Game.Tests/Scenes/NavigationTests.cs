@@ -70,4 +70,40 @@ public class NavigationTests
         Assert.True(game.Manager.fadeIn.Active);
         Assert.Equal("Home", GlobalValues.sceneName);
     }
+
+    [Fact]
+    public void Escape_closes_the_topmost_pop_up_first_and_then_leaves_for_the_selection()
+    {
+        using var game = OneDuck();
+        GlobalValues.Hints = 0;
+        game.Start();
+        game.Host.Pointer.TapElement("HudCanvas/SafeArea/HintButton");
+        game.Host.RunFor(0.5f);
+        Assert.True(game.Manager.hintPanel.Active);
+
+        game.Host.Pointer.Back();
+        game.Host.RunFor(0.5f);
+        Assert.False(game.Manager.hintPanel.Active);
+        Assert.False(game.Manager.fadeIn.Active);
+
+        game.Host.Pointer.Back();
+        game.Host.Step(2);
+        Assert.True(game.Manager.fadeIn.Active);
+        Assert.Equal("Selection", GlobalValues.sceneName);
+    }
+
+    [Fact]
+    public void Enter_on_the_win_panel_goes_on_to_the_next_level()
+    {
+        using var game = OneDuck();
+        game.Start();
+        game.Tap("a");
+        game.Host.RunUntil(() => game.Manager.winPanel.Active, what: "The win panel");
+        game.Host.RunFor(0.5f);
+        game.Host.Pointer.Confirm();
+        game.Host.Step(2);
+
+        Assert.Equal("GamePlay", GlobalValues.sceneName);
+        Assert.True(game.Manager.fadeIn.Active);
+    }
 }
