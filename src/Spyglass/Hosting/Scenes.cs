@@ -1,6 +1,5 @@
 using System.Reflection;
 using Spyglass.CommandLine;
-using Spyglass.Demo;
 using Spyglass.Game.Content;
 using Spyglass.Game.Scenes;
 using Spyglass.Platform.Raylib.Window;
@@ -12,15 +11,12 @@ namespace Spyglass.Hosting;
 /// <summary>The scenes the executable runs and the one it opens first.</summary>
 internal static class Scenes
 {
+    /// <summary>The loading screen, which opens the scene named in <c>sceneName</c> (the main menu, or the level given with --level).</summary>
+    public const string First = GameScenes.Loading;
+
     /// <summary>The game's content, beside the executable.</summary>
     public static GameContent Content { get; } = new(ContentLocation.Folder,
         ContentLocation.FindLevels(ContentLocation.Folder) ?? Path.Combine(ContentLocation.Folder, "levels"));
-
-    /// <summary>
-    /// The loading screen, which opens the scene named in <c>sceneName</c> (the main menu, or the level
-    /// given with --level); a demo scene when SPYGLASS_DEMO asks for one.
-    /// </summary>
-    public static string First => Environment.GetEnvironmentVariable(DemoMode.VariableName) is { Length: > 0 } ? DemoMode.FirstScene : GameScenes.Loading;
 
     // Read once, by whichever thread asks first: the window's preloader, while the window opens, or the
     // scenes' registration, which waits for it, so the scenes and the window share the same pages.
@@ -41,7 +37,6 @@ internal static class Scenes
     {
         _ = Pages.Value;
         GameScenes.Register(scenes, Content, new SceneOptions { Autoplay = options.Autoplay, AutoplayOneLevel = options.Level is not null });
-        DemoMode.Register(scenes);
     };
 
     private static IReadOnlyList<AtlasPage> ReadPages()
