@@ -7,5 +7,5 @@ namespace Spyglass;
 public static class Program
 {
     /// <summary>Runs what the command line asks for and returns the exit code.</summary>
-    public static int Main(string[] args) => SpyglassCommandLine.Run(args, GameLauncher.Play, GameLauncher.ValidateLevels);
+    public static int Main(string[] args) => SpyglassCommandLine.Run(args, GameLauncher.Play, GameLauncher.ValidateLevels, GameLauncher.PreviewLevel);
 }

@@ -15,8 +15,26 @@ public sealed class CommandLineTests : IDisposable
 
     private static (int Exit, LaunchOptions? Played, string? Validated, string Error) Parse(LevelList levels, params string[] args)
     {
+        var outcome = Run(levels, args);
+        Assert.Null(outcome.Previewed);
+        return (outcome.Exit, outcome.Played, outcome.Validated, outcome.Error);
+    }
+
+    private static (int Exit, LevelPreviewOptions? Previewed, string Error) Preview(params string[] args) => Preview(SixLevels, args);
+
+    private static (int Exit, LevelPreviewOptions? Previewed, string Error) Preview(LevelList levels, params string[] args)
+    {
+        var outcome = Run(levels, args);
+        Assert.Null(outcome.Played);
+        Assert.Null(outcome.Validated);
+        return (outcome.Exit, outcome.Previewed, outcome.Error);
+    }
+
+    private static Outcome Run(LevelList levels, string[] args)
+    {
         LaunchOptions? played = null;
         string? validated = null;
+        LevelPreviewOptions? previewed = null;
         var error = new StringWriter();
         var exit = SpyglassCommandLine.Run(
             args,
@@ -30,10 +48,15 @@ public sealed class CommandLineTests : IDisposable
                 validated = levels ?? "(the game's own)";
                 return 0;
             },
+            options =>
+            {
+                previewed = options;
+                return 0;
+            },
             new StringWriter(),
             error,
             () => levels);
-        return (exit, played, validated, error.ToString());
+        return new Outcome(exit, played, validated, previewed, error.ToString());
     }
 
     [Fact]
@@ -157,7 +180,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var output = new StringWriter();
 
-        var exit = SpyglassCommandLine.Run(["--help"], _ => 0, _ => 0, output, new StringWriter(), () => SixLevels);
+        var exit = SpyglassCommandLine.Run(["--help"], _ => 0, _ => 0, _ => 0, output, new StringWriter(), () => SixLevels);
 
         var help = output.ToString().ReplaceLineEndings(" ");
         Assert.Equal(0, exit);
@@ -183,23 +206,29 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(expected, played!.ExitAfterSeconds);
     }
 
-    public static TheoryData<int[], string, string> MissingLevels => new()
+    public static TheoryData<string, int[], string, string> MissingLevels()
     {
-        { [0, 1, 2, 3, 4, 5], "99", "--level 99: there is no level 99; the levels are 0 to 5." },
-        { [0, 1, 3, 4, 5, 6], "2", "--level 2: there is no level 2; the levels are 0, 1, 3 to 6." },
-        { [0], "1", "--level 1: there is no level 1; the only level is 0." },
-        { [], "0", "--level 0: there are no level files in 'levels'." },
-    };
+        var cases = new TheoryData<string, int[], string, string>();
+        foreach (var form in new[] { "--level", "preview-level" })
+        {
+            cases.Add(form, [0, 1, 2, 3, 4, 5], "99", "there is no level 99; the levels are 0 to 5.");
+            cases.Add(form, [0, 1, 3, 4, 5, 6], "2", "there is no level 2; the levels are 0, 1, 3 to 6.");
+            cases.Add(form, [0], "1", "there is no level 1; the only level is 0.");
+            cases.Add(form, [], "0", "there are no level files in 'levels'.");
+        }
+
+        return cases;
+    }
 
     [Theory]
     [MemberData(nameof(MissingLevels))]
-    public void Level_refuses_a_level_that_does_not_exist_and_names_those_that_do(int[] levels, string level, string reason)
+    public void A_level_that_does_not_exist_is_refused_naming_those_that_do(string form, int[] levels, string level, string reason)
     {
-        var (exit, played, _, error) = Parse(new LevelList("levels", levels), "--level", level);
+        var outcome = Run(new LevelList("levels", levels), [form, level]);
 
-        Assert.Equal(SpyglassCommandLine.BadCommandLine, exit);
-        Assert.Null(played);
-        Assert.Contains($"spyglass: {reason}", error);
+        Assert.Equal(SpyglassCommandLine.BadCommandLine, outcome.Exit);
+        Assert.Equal(new Outcome(outcome.Exit, null, null, null, outcome.Error), outcome);
+        Assert.Contains($"spyglass: {form} {level}: {reason}", outcome.Error);
     }
 
     [Fact]
@@ -208,8 +237,8 @@ public sealed class CommandLineTests : IDisposable
         var error = new StringWriter();
         LaunchOptions? played = null;
 
-        var refused = SpyglassCommandLine.Run(["--level", "9999"], _ => 0, _ => 0, new StringWriter(), error);
-        var accepted = SpyglassCommandLine.Run(["--level", "1"], options => { played = options; return 0; }, _ => 0, new StringWriter(), new StringWriter());
+        var refused = SpyglassCommandLine.Run(["--level", "9999"], _ => 0, _ => 0, _ => 0, new StringWriter(), error);
+        var accepted = SpyglassCommandLine.Run(["--level", "1"], options => { played = options; return 0; }, _ => 0, _ => 0, new StringWriter(), new StringWriter());
 
         Assert.Equal(SpyglassCommandLine.BadCommandLine, refused);
         Assert.Contains("--level 9999: there is no level 9999; the levels are 0 to ", error.ToString());
@@ -255,4 +284,99 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, newExit);
         Assert.Equal(folder.Combine("shots/new/shot.png"), played!.ScreenshotPath);
     }
+
+    [Fact]
+    public void Preview_level_reaches_the_preview_with_every_option_it_takes()
+    {
+        File.WriteAllText(folder.Combine("level3.json"), "{}");
+
+        var (exit, previewed, _) = Preview(
+            "preview-level", "3", "--view", "1.5,-2,4", "--levels", folder.Path, "--fullscreen", "--size", "1600x900", "--data-dir", "/tmp/x",
+            "--screenshot", "shot.png", "--screenshot-after", "2.5", "--exit-after", "4");
+
+        Assert.Equal(0, exit);
+        Assert.Equal(
+            new LevelPreviewOptions
+            {
+                Level = 3, View = new PreviewView(PreviewViewKind.At, new(1.5f, -2f), 4f), LevelsFolder = folder.Path, Fullscreen = true,
+                Width = 1600, Height = 900, DataDirectory = "/tmp/x", ScreenshotPath = "shot.png", ScreenshotAfterSeconds = 2.5, ExitAfterSeconds = 4,
+            },
+            previewed);
+    }
+
+    [Theory]
+    [InlineData(new string[0], "out")]
+    [InlineData(new[] { "--view", "out" }, "out")]
+    [InlineData(new[] { "--view", "IN" }, "in")]
+    [InlineData(new[] { "--view", " 0, -2.5 ,3e0" }, "0,-2.5,3")]
+    public void Preview_level_opens_on_the_whole_background_unless_a_view_is_given(string[] view, string expected)
+    {
+        var (exit, previewed, _) = Preview(["preview-level", "0", .. view]);
+
+        Assert.Equal(0, exit);
+        Assert.Equal(new LevelPreviewOptions { View = PreviewView.Parse(expected)! }, previewed);
+        Assert.Equal(expected, previewed!.View.ToString());
+    }
+
+    [Theory]
+    [InlineData("preview-level", "Required argument missing for command: 'preview-level'.")]
+    [InlineData("preview-level two", "preview-level takes a level number of 0 or more, not 'two'.")]
+    [InlineData("preview-level 0 1", "Unrecognized command or argument '1'.")]
+    [InlineData("preview-level 0 --view sideways", "--view takes out (the whole background), in (its middle, closest) or X,Y,SIZE (a world point and a camera size), for example 0,-2,4; not 'sideways'.")]
+    [InlineData("preview-level 0 --view 1,2", "not '1,2'.")]
+    [InlineData("preview-level 0 --view 1,2,0", "not '1,2,0'.")]
+    [InlineData("preview-level 0 --view 1,2,-3", "not '1,2,-3'.")]
+    [InlineData("preview-level 0 --view 1,NaN,3", "not '1,NaN,3'.")]
+    [InlineData("preview-level 0 --headless", "Unrecognized command or argument '--headless'.")]
+    [InlineData("preview-level 0 --autoplay", "Unrecognized command or argument '--autoplay'.")]
+    [InlineData("preview-level 0 --size 800x600", "--size 800x600 is outside the window sizes the game supports")]
+    [InlineData("preview-level 0 --screenshot-after 2", "--screenshot-after needs --screenshot FILE.")]
+    [InlineData("preview-level 0 --screenshot a.png --screenshot-after 5 --exit-after 2", "--screenshot-after must not be later than --exit-after.")]
+    [InlineData("preview-level 0 --screenshot a.jpg", "--screenshot writes PNG files")]
+    public void A_bad_preview_command_line_exits_with_2_the_reason_and_the_usage_line(string arguments, string reason)
+    {
+        var (exit, previewed, error) = Preview(arguments.Split(' '));
+
+        Assert.Equal(SpyglassCommandLine.BadCommandLine, exit);
+        Assert.Null(previewed);
+        Assert.StartsWith("spyglass: ", error);
+        Assert.Contains(reason, error);
+        Assert.EndsWith(SpyglassCommandLine.Usage + Environment.NewLine, error);
+    }
+
+    [Fact]
+    public void Preview_level_checks_the_level_against_the_folder_given_with_levels()
+    {
+        File.WriteAllText(folder.Combine("level0.json"), "{}");
+        File.WriteAllText(folder.Combine("level2.json"), "{}");
+
+        var (missingExit, _, missingError) = Preview("preview-level", "1", "--levels", folder.Path);
+        var (foundExit, previewed, _) = Preview(new LevelList("levels", [1]), "preview-level", "2", "--levels", folder.Path);
+        var (emptyExit, _, emptyError) = Preview("preview-level", "0", "--levels", folder.Combine("nothing here"));
+
+        Assert.Equal(SpyglassCommandLine.BadCommandLine, missingExit);
+        Assert.Contains("spyglass: preview-level 1: there is no level 1; the levels are 0, 2.", missingError);
+        Assert.Equal((0, 2, folder.Path), (foundExit, previewed!.Level, previewed.LevelsFolder));
+        Assert.Equal(SpyglassCommandLine.BadCommandLine, emptyExit);
+        Assert.Contains($"spyglass: preview-level 0: there are no level files in '{folder.Combine("nothing here")}'.", emptyError);
+    }
+
+    [Fact]
+    public void Help_names_the_preview_command_and_its_views()
+    {
+        var rootHelp = new StringWriter();
+        var previewHelp = new StringWriter();
+
+        SpyglassCommandLine.Run(["--help"], _ => 0, _ => 0, _ => 0, rootHelp, new StringWriter(), () => SixLevels);
+        var exit = SpyglassCommandLine.Run(["preview-level", "--help"], _ => 0, _ => 0, _ => 1, previewHelp, new StringWriter(), () => SixLevels);
+
+        Assert.Equal(0, exit);
+        Assert.Matches(@"preview-level\s+<N>\s+Opens level N as the player will see it", rootHelp.ToString().ReplaceLineEndings(" "));
+        var help = previewHelp.ToString().ReplaceLineEndings(" ");
+        Assert.Matches(@"--view <out\|in\|X,Y,SIZE>\s+Where the camera first looks: out \(the whole background\), in \(its middle, closest\)", help);
+        Assert.Contains("the preview never saves progress", help);
+        Assert.DoesNotContain("--headless", help);
+    }
+
+    private sealed record Outcome(int Exit, LaunchOptions? Played, string? Validated, LevelPreviewOptions? Previewed, string Error);
 }

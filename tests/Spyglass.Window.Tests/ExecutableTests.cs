@@ -21,14 +21,16 @@ public sealed class ExecutableTests : IDisposable
         Assert.Equal(SpyglassCommandLine.Usage, run.ErrorLines[^1]);
     }
 
-    [Fact]
-    public void Without_a_display_the_game_exits_with_1_and_one_clear_line()
+    [Theory]
+    [InlineData(new string[0], " Use --headless to run without a window.")]
+    [InlineData(new[] { "preview-level", "0" }, "")]
+    public void Without_a_display_the_game_exits_with_1_and_one_clear_line(string[] command, string advice)
     {
-        var run = SpyglassProcess.Run(["--data-dir", folder.Path], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        var run = SpyglassProcess.Run([.. command, "--data-dir", folder.Path], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
 
         Assert.True(run.ExitCode == 1, run.ToString());
         var line = Assert.Single(run.ErrorLines);
-        Assert.Equal("spyglass: No display to open the game window on (DISPLAY is not set). Use --headless to run without a window.", line);
+        Assert.Equal($"spyglass: No display to open the game window on (DISPLAY is not set).{advice}", line);
         Assert.Contains(line, File.ReadAllText(folder.Combine("spyglass.log")));
     }
 
@@ -106,12 +108,43 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
-    public void A_level_the_game_cannot_load_ends_a_headless_run_with_1_and_one_line_naming_the_file() =>
-        RunWithAMissingSavedLevel(["--headless", "--exit-after", "2", "--data-dir", folder.Path]);
+    public void A_preview_of_a_level_that_does_not_exist_is_refused_before_the_window_opens()
+    {
+        var run = SpyglassProcess.Run(["preview-level", "99", "--data-dir", folder.Path], new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.StartsWith("spyglass: preview-level 99: there is no level 99; the levels are 0 to ", run.ErrorLines[0]);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(folder.Path));
+    }
+
+    // The main menu opens whatever level number was saved; only a level that is played is loaded.
+    [Fact]
+    public void A_saved_level_past_the_levels_that_exist_does_not_stop_a_headless_run()
+    {
+        SaveLevelNo(99);
+
+        var run = SpyglassProcess.Run(["--headless", "--autoplay", "--exit-after", "20", "--data-dir", folder.Path]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Scene loaded", run.Output);
+        Assert.DoesNotContain("Exception", run.Output + run.Error);
+    }
 
     [WindowFact]
-    public void A_level_the_game_cannot_load_ends_a_window_run_the_same_way() =>
-        RunWithAMissingSavedLevel(["--exit-after", "2", "--data-dir", folder.Path]);
+    public void A_level_the_preview_cannot_load_ends_it_with_1_and_one_line_naming_the_file()
+    {
+        var levels = Directory.CreateDirectory(folder.Combine("levels")).FullName;
+        var file = Path.Combine(levels, "level0.json");
+        File.WriteAllText(file, "{ \"title\": 3 }");
+
+        var run = SpyglassProcess.Run(["preview-level", "0", "--levels", levels, "--exit-after", "2", "--data-dir", folder.Path]);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        var line = Assert.Single(run.ErrorLines, l => l.Contains("level0.json", StringComparison.Ordinal));
+        Assert.StartsWith($"spyglass: {file}: ", line);
+        Assert.DoesNotContain("Exception", run.Error);
+        Assert.Contains(line, File.ReadAllText(folder.Combine("spyglass.log")));
+    }
 
     [Fact]
     public void A_headless_run_counts_game_seconds_and_leaves_its_log_and_store_in_the_data_folder()
@@ -199,20 +232,9 @@ public sealed class ExecutableTests : IDisposable
         Assert.Equal($"spyglass: validate-levels: 1 broken rule in {folder.Path}.", Assert.Single(run.ErrorLines));
     }
 
-    // The level preview builds the saved level; a saved number with no file behind it is a level it cannot load.
-    private void RunWithAMissingSavedLevel(string[] arguments)
+    private void SaveLevelNo(int level)
     {
-        using (var store = new SqlitePreferenceStore(folder.Path))
-        {
-            store.SetInt("LevelNo", 99);
-        }
-
-        var run = SpyglassProcess.Run(arguments, new Dictionary<string, string?> { ["SPYGLASS_DEMO"] = "level" });
-
-        Assert.True(run.ExitCode == 1, run.ToString());
-        var line = Assert.Single(run.ErrorLines, l => l.Contains("level99.json", StringComparison.Ordinal));
-        Assert.Matches(@"^spyglass: .*level99\.json: cannot be read: ", line);
-        Assert.DoesNotContain("Exception", run.Error);
-        Assert.Contains(line, File.ReadAllText(folder.Combine("spyglass.log")));
+        using var store = new SqlitePreferenceStore(folder.Path);
+        store.SetInt("LevelNo", level);
     }
 }

@@ -100,18 +100,18 @@ public sealed class WindowTests : IDisposable
         Assert.True(image.DistinctColours(0.15f, 0.76f, 0.95f, 0.89f) >= 30, "The item pictures are not above the bottom banner.");
     }
 
-
     [WindowFact]
-    public void The_level_preview_shows_the_level_over_the_whole_window()
+    public void The_level_preview_shows_the_level_over_the_whole_window_and_saves_nothing()
     {
         var shot = folder.Combine("level.png");
 
         var run = SpyglassProcess.Run(
-            ["--level", "0", "--screenshot", shot, "--screenshot-after", "1", "--exit-after", "1.5", "--data-dir", folder.Path],
-            new Dictionary<string, string?> { ["SPYGLASS_DEMO"] = "level", ["SPYGLASS_DEMO_VIEW"] = "out" });
+            ["preview-level", "0", "--view", "out", "--screenshot", shot, "--screenshot-after", "1", "--exit-after", "1.5", "--data-dir", folder.Path]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("\"DUCK FARM\"", run.Output);
+        Assert.Contains("\"DUCK FARM\"", File.ReadAllText(folder.Combine("spyglass.log")));
+        Assert.False(File.Exists(folder.Combine("prefs.db")), "The preview made a save file.");
         var image = Screenshot.Load(shot);
         // The whole background in view: sky above, field and objects in every quarter below, no bare clear colour.
         Assert.True(image.ShareOf(0.3f, 0.02f, 0.7f, 0.12f, IsSkyBlue) >= 0.5, "The sky of the farm background is missing.");

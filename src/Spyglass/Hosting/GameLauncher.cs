@@ -7,10 +7,11 @@ using Spyglass.Platform.Raylib.Window;
 using Spyglass.Platform.Scenes;
 using Spyglass.Platform.Services;
 using Spyglass.Platform.Storage;
+using Spyglass.Preview;
 
 namespace Spyglass.Hosting;
 
-/// <summary>Starts the game the way the command line asked: in the window or headless.</summary>
+/// <summary>Starts the game the way the command line asked: in the window or headless, or the level preview in the window.</summary>
 internal static class GameLauncher
 {
     /// <summary>The exit code of an error that stopped the game.</summary>
@@ -26,13 +27,35 @@ internal static class GameLauncher
             Log.Error($"spyglass: {problem}");
         }
 
+        return Guarded(log, () => options.Headless ? RunHeadless(options, log, dataFolder) : RunWindow(options, log, dataFolder), " Use --headless to run without a window.");
+    }
+
+    /// <summary>Opens the level preview; returns the exit code.</summary>
+    public static int PreviewLevel(LevelPreviewOptions options)
+    {
+        var dataFolder = DataFolder.Resolve(options.DataDirectory);
+        using var log = DesktopLog.Open(dataFolder);
+        if (log.Problem is { } problem)
+        {
+            Log.Error($"spyglass: {problem}");
+        }
+
+        return Guarded(log, () => RunPreview(options, log), "");
+    }
+
+    /// <summary>Checks the level files; returns the exit code.</summary>
+    public static int ValidateLevels(string? levelsFolder) => LevelCheck.Run(levelsFolder, Console.Out, Console.Error);
+
+    // Whatever stops a run ends it with one clear line and exit code 1; the advice follows a missing window's line.
+    private static int Guarded(DesktopLog log, Func<int> run, string noWindowAdvice)
+    {
         try
         {
-            return options.Headless ? RunHeadless(options, log, dataFolder) : RunWindow(options, log, dataFolder);
+            return run();
         }
         catch (WindowUnavailableException e)
         {
-            Log.Error($"spyglass: {e.Message} Use --headless to run without a window.");
+            Log.Error($"spyglass: {e.Message}{noWindowAdvice}");
             return Failed;
         }
         catch (Exception e) when (IsContentError(e))
@@ -50,9 +73,6 @@ internal static class GameLauncher
             return Failed;
         }
     }
-
-    /// <summary>Checks the level files; returns the exit code.</summary>
-    public static int ValidateLevels(string? levelsFolder) => LevelCheck.Run(levelsFolder, Console.Out, Console.Error);
 
     private static int RunWindow(LaunchOptions options, DesktopLog log, string dataFolder)
     {
@@ -85,6 +105,35 @@ internal static class GameLauncher
             Log.Info(statistics.Summary("Frame statistics"));
         }
 
+        return contentFailed() || (options.ScreenshotPath is not null && !host.ScreenshotSaved) ? Failed : 0;
+    }
+
+    // The preview's own scene alone, over a store that lives as long as the window, so the player's progress stays as it was.
+    private static int RunPreview(LevelPreviewOptions options, DesktopLog log)
+    {
+        var windowOptions = new WindowOptions
+        {
+            Title = "Spyglass level preview",
+            // The preview plays no sound of its own.
+            Mute = true,
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotAfterSeconds = options.ScreenshotAfterSeconds,
+            ExitAfterSeconds = options.ExitAfterSeconds,
+            FontFiles = ContentFonts.Read(ContentLocation.Manifest),
+            DefaultFont = ContentFonts.DefaultName,
+            PreloadPages = () => Scenes.TexturePages,
+            WarmUpAssemblies = Scenes.CodeToWarmUp,
+        };
+        var content = options.LevelsFolder is { } levels ? new GameContent(ContentLocation.Folder, levels) : Scenes.Content;
+        var preview = new LevelPreviewScene(content, options.Level, options.View);
+        using var host = new DesktopWindowHost(windowOptions, preview.Register, log.Details);
+        PreferenceStore.Current = new MemoryPreferenceStore();
+        var contentFailed = StopOnContentErrors(host.World, host.RequestClose);
+        host.World.Scenes.Open(LevelPreviewScene.Name);
+        host.Run();
         return contentFailed() || (options.ScreenshotPath is not null && !host.ScreenshotSaved) ? Failed : 0;
     }
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Reflection;
 using Spyglass.CommandLine;
-using Spyglass.Demo;
 using Spyglass.Game.Content;
 using Spyglass.Game.Scenes;
 using Spyglass.Platform.AdsNetwork;
@@ -17,19 +16,16 @@ internal static class Scenes
     /// <summary>The environment variable that opens the ad inspector that many seconds after the start, for testers.</summary>
     public const string AdInspectorVariable = "SPYGLASS_AD_INSPECTOR";
 
-    // Read once, by whichever thread asks first: the window's preloader, while the window opens, or the
-    // scenes' registration, which waits for it, so the scenes and the window share the same pages.
-    private static readonly Lazy<IReadOnlyList<AtlasPage>> Pages = new(ReadPages, LazyThreadSafetyMode.ExecutionAndPublication);
+    /// <summary>The loading screen, which opens the scene named in <c>sceneName</c> (the main menu, or the level given with --level).</summary>
+    public const string First = GameScenes.Loading;
 
     /// <summary>The game's content, beside the executable.</summary>
     public static GameContent Content { get; } = new(ContentLocation.Folder,
         ContentLocation.FindLevels(ContentLocation.Folder) ?? Path.Combine(ContentLocation.Folder, "levels"));
 
-    /// <summary>
-    /// The loading screen, which opens the scene named in <c>sceneName</c> (the main menu, or the level
-    /// given with --level); a demo scene when SPYGLASS_DEMO asks for one.
-    /// </summary>
-    public static string First => Environment.GetEnvironmentVariable(DemoMode.VariableName) is { Length: > 0 } ? DemoMode.FirstScene : GameScenes.Loading;
+    // Read once, by whichever thread asks first: the window's preloader, while the window opens, or the
+    // scenes' registration, which waits for it, so the scenes and the window share the same pages.
+    private static readonly Lazy<IReadOnlyList<AtlasPage>> Pages = new(ReadPages, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>
     /// The pictures' atlas pages and the levels' backgrounds, for the window to load while the loading
@@ -70,7 +66,6 @@ internal static class Scenes
             AdNetwork = AdNetworkFor(options.AdsMode),
             OpenAdInspectorAfter = AdInspectorAfter(),
         });
-        DemoMode.Register(scenes);
     };
 
     private static float? AdInspectorAfter() =>

@@ -10,6 +10,9 @@ public static class BackgroundPictures
     public const float Width = 40f;
     public const float Height = 22.5f;
 
+    // The main menu's backdrop.
+    private const string MenuBackdropTheme = "home";
+
     private static readonly Dictionary<string, Lazy<RenderedBackground>> Drawings = BackgroundPainters.CreateDefault()
         .ToDictionary(p => p.Key, p => new Lazy<RenderedBackground>(() => Render(p.Key)));
 
@@ -19,6 +22,24 @@ public static class BackgroundPictures
         foreach (var theme in BackgroundPainters.CreateDefault().Keys.Order(StringComparer.Ordinal))
         {
             data.Add(theme);
+        }
+
+        return data;
+    }
+
+    /// <summary>
+    /// The themes a camera can look past: the levels' backgrounds. The main menu's backdrop is always
+    /// fitted to cover the window, so its continuations are never seen.
+    /// </summary>
+    public static TheoryData<string> LevelThemes()
+    {
+        var data = new TheoryData<string>();
+        foreach (var theme in BackgroundPainters.CreateDefault().Keys.Order(StringComparer.Ordinal))
+        {
+            if (theme != MenuBackdropTheme)
+            {
+                data.Add(theme);
+            }
         }
 
         return data;

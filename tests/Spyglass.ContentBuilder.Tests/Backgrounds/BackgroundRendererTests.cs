@@ -70,7 +70,7 @@ public class BackgroundRendererTests
     }
 
     [Theory]
-    [MemberData(nameof(BackgroundPictures.Themes), MemberType = typeof(BackgroundPictures))]
+    [MemberData(nameof(BackgroundPictures.LevelThemes), MemberType = typeof(BackgroundPictures))]
     public void The_continuations_carry_on_what_the_picture_shows_at_its_edges(string theme)
     {
         var drawn = BackgroundPictures.Drawn(theme);

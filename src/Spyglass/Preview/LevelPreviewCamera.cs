@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Spyglass.Platform.Input;
 using Spyglass.Platform.Physics;
@@ -5,11 +6,13 @@ using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Scenes;
 using Spyglass.Platform.Services;
 
-namespace Spyglass.Demo;
+namespace Spyglass.Preview;
 
 /// <summary>
 /// A plain pan-and-zoom camera for looking at a level: arrow keys and a drag pan, the wheel and + and -
-/// zoom about the cursor, the view never leaves the playfield, and a tap logs the object under it.
+/// zoom about the cursor, the view never leaves the playfield nor goes closer or wider than the
+/// gameplay camera does, and a tap logs the object under it. Unlike the gameplay camera it pans at
+/// once and nothing on screen blocks it.
 /// </summary>
 internal sealed class LevelPreviewCamera : Component
 {
@@ -29,8 +32,11 @@ internal sealed class LevelPreviewCamera : Component
     /// <summary>The closest zoom, as a camera size.</summary>
     public float ClosestSize { get; set; } = 3f;
 
-    /// <summary>The farthest zoom: the largest size whose view still fits inside the playfield.</summary>
-    public float FarthestSize => MathF.Max(ClosestSize, MathF.Min(Playfield.Height * 0.5f, Playfield.Width * 0.5f / Camera.Aspect));
+    /// <summary>The widest view allowed, as a camera size, when the window is wide enough for it.</summary>
+    public float WidestSize { get; set; } = 11.25f;
+
+    /// <summary>The farthest zoom: <see cref="WidestSize"/>, or less where a wider view would show past the playfield's sides.</summary>
+    public float FarthestSize => MathF.Max(ClosestSize, MathF.Min(WidestSize, Playfield.Width * 0.5f / MathF.Max(Camera.Aspect, 1e-3f)));
 
     private OrthographicCamera Camera => camera ??= SceneObject.Require<OrthographicCamera>();
 
@@ -108,7 +114,7 @@ internal sealed class LevelPreviewCamera : Component
         var point = Camera.ScreenToWorld(input.PointerPosition);
         var hit = PhysicsSpace.Of(World).ObjectAt(point);
         Log.Info(hit is null
-            ? $"Tapped nothing at ({point.X:0.##}, {point.Y:0.##})."
-            : $"Tapped \"{hit.Name}\" at ({point.X:0.##}, {point.Y:0.##}).");
+            ? string.Create(CultureInfo.InvariantCulture, $"Tapped nothing at ({point.X:0.##}, {point.Y:0.##}).")
+            : string.Create(CultureInfo.InvariantCulture, $"Tapped \"{hit.Name}\" at ({point.X:0.##}, {point.Y:0.##})."));
     }
 }
