@@ -29,7 +29,8 @@ public static class SceneMarkers
     {
         var hint = new SceneObject("HintMarker") { Active = false };
         var ring = new SceneObject("Ring", hint) { LocalScale = new Vector3(0.7f, 0.7f, 1f) };
-        var hand = new SceneObject("PointingHand", hint) { LocalPosition = new Vector3(0f, 1.75f, 0f), LocalScale = new Vector3(0.4f, 0.4f, 1f), Active = false };
+        // Beside the ring rather than above it, so the top bar never hides it at the closest zoom.
+        var hand = new SceneObject("PointingHand", hint) { LocalPosition = new Vector3(1.05f, 1.05f, 0f), LocalRotation = -35f, LocalScale = new Vector3(0.38f, 0.38f, 1f), Active = false };
         hand.SetSiblingIndex(0);
         var ringRenderer = Draw(ring, sprites.Get("ring"), MarkerOrder);
         ringRenderer.Tint = new Colour(1f, 1f, 1f, 0.85f);
