@@ -136,7 +136,7 @@ public static class AdsManagerSetup
     // Shown when a rewarded ad is asked for and none is held; only its own button closes it.
     private static SceneObject BuildNoVideo(SceneObject root, SpriteCatalogue sprites)
     {
-        var (panel, box) = PanelWithBox(root, "NoVideo", new Vector2(900f, 560f));
+        var (panel, box) = PopUp(root, "NoVideo", new Vector2(900f, 560f));
         Label(Rect(box, "Title", Top, new Vector2(0f, -40f), new Vector2(820f, 80f)), "No video right now", 60f, GameColours.Ink);
         Picture(Rect(box, "Icon", Centre, new Vector2(0f, 75f), new Vector2(150f, 150f)), sprites.Get("ad_screen"));
         var message = Label(Rect(box, "Message", Centre, new Vector2(0f, -55f), new Vector2(780f, 100f)),
@@ -151,21 +151,12 @@ public static class AdsManagerSetup
     // Up while a delayed interstitial is pending: a pulsing line, and a button that closes the panel.
     private static SceneObject BuildLoadingPanel(SceneObject root)
     {
-        var (panel, box) = PanelWithBox(root, "LoadingAdPanel", new Vector2(760f, 260f));
+        var (panel, box) = PopUp(root, "LoadingAdPanel", new Vector2(760f, 260f));
         var text = Label(Rect(box, "Text", Centre, new Vector2(0f, -10f), new Vector2(600f, 90f)), "Advertisement loading...", 54f, GameColours.Ink);
         text.SceneObject.Add<LoadingADText>();
         var off = panel.Add(new PanelOff { ToOff = panel });
         var close = Button(box, "CloseButton", TopRight, new Vector2(-16f, -16f), new Vector2(72f, 72f), GameColours.Decline, off.Off, radius: 36f);
         Label(Fill(close.SceneObject, "Text"), "X", 40f, Colour.White, outline: 2f);
         return panel;
-    }
-
-    private static (SceneObject Panel, SceneObject Box) PanelWithBox(SceneObject root, string name, Vector2 size)
-    {
-        var panel = Fill(root, name);
-        Flat(panel, GameColours.Dim, acceptsHits: true);
-        var box = Card(panel.SceneObject, "Box", Centre, Vector2.Zero, size, GameColours.Card, radius: 44f);
-        panel.SceneObject.Active = false;
-        return (panel.SceneObject, box.SceneObject);
     }
 }

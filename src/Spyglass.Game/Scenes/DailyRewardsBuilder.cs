@@ -78,7 +78,7 @@ public static class DailyRewardsBuilder
 
     private static UiButton BuildCalendar(SceneObject root, SpriteCatalogue sprites, DailyRewardsInterface rewards)
     {
-        var (panel, box) = PanelWithBox(root, "CalendarPanel", CalendarBoxSize);
+        var (panel, box) = PopUp(root, "CalendarPanel", CalendarBoxSize, BoxRadius);
         rewards.panelCalendar = panel;
         Picture(Rect(box, "Icon", TopLeft, new Vector2(60f, -26f), new Vector2(130f, 130f)), sprites.Get("calendar"));
         Label(Rect(box, "Title", Top, new Vector2(0f, -40f), new Vector2(1000f, 100f)), "Daily Rewards", 78f, GameColours.Title, outline: 3f)
@@ -196,7 +196,7 @@ public static class DailyRewardsBuilder
 
     private static UiButton BuildReward(SceneObject root, SpriteCatalogue sprites, DailyRewardsInterface rewards)
     {
-        var (panel, box) = PanelWithBox(root, "RewardPanel", RewardBoxSize);
+        var (panel, box) = PopUp(root, "RewardPanel", RewardBoxSize, BoxRadius);
         rewards.panelReward = panel;
         Picture(Rect(box, "Gift", Top, new Vector2(-340f, -26f), new Vector2(130f, 130f)), sprites.Get("gift"));
         Picture(Rect(box, "Party", Top, new Vector2(340f, -26f), new Vector2(130f, 130f)), sprites.Get("party_popper"));
@@ -237,15 +237,5 @@ public static class DailyRewardsBuilder
             rewards.OnCloseRewardsClick, radius: 55f);
         Label(Fill(collect.SceneObject, "Text"), "Great!", 58f, Colour.White, outline: 3f).FontName = "bold";
         return collect;
-    }
-
-    // A pop-up: a root that dims and blocks the screen, and its content box as child 0.
-    private static (SceneObject Panel, SceneObject Box) PanelWithBox(SceneObject root, string name, Vector2 size)
-    {
-        var panel = Fill(root, name);
-        Flat(panel, GameColours.Dim, acceptsHits: true);
-        var box = Card(panel.SceneObject, "Box", Centre, Vector2.Zero, size, GameColours.Card, radius: BoxRadius);
-        panel.SceneObject.Active = false;
-        return (panel.SceneObject, box.SceneObject);
     }
 }

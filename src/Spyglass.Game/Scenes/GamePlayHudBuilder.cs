@@ -110,7 +110,7 @@ public static class GamePlayHudBuilder
 
     private static SceneObject BuildRateUs(SceneObject root, SpriteCatalogue sprites, GamePlayManager manager)
     {
-        var (panel, box) = PanelWithBox(root, "RateUsPanel", new Vector2(880f, 520f));
+        var (panel, box) = PopUp(root, "RateUsPanel", new Vector2(880f, 520f));
         Label(Rect(box, "Title", Top, new Vector2(0f, -40f), new Vector2(800f, 80f)), "Enjoying Spyglass?", 60f, GameColours.Ink);
         Label(Rect(box, "Message", Top, new Vector2(0f, -120f), new Vector2(780f, 60f)), "Tell us with a rating!", 40f, GameColours.Ink);
         for (var i = 0; i < 5; i++)
@@ -128,7 +128,7 @@ public static class GamePlayHudBuilder
 
     private static SceneObject BuildWin(SceneObject root, SpriteCatalogue sprites, GamePlayManager manager)
     {
-        var (panel, box) = PanelWithBox(root, "WinPanel", new Vector2(960f, 640f));
+        var (panel, box) = PopUp(root, "WinPanel", new Vector2(960f, 640f));
         // The medium rectangle shows while the win panel does; the panel makes room for it.
         panel.Add<MRECHandler>();
         box.Add(new BannerSpace { mediumRectangle = true, fit = true });
@@ -170,7 +170,7 @@ public static class GamePlayHudBuilder
     private static SceneObject BuildOffer(SceneObject root, SpriteCatalogue sprites, string name, string title, string message,
         string icon, GamePlayManager manager, Action onYes)
     {
-        var (panel, box) = PanelWithBox(root, name, new Vector2(860f, 560f));
+        var (panel, box) = PopUp(root, name, new Vector2(860f, 560f));
         Label(Rect(box, "Title", Top, new Vector2(0f, -40f), new Vector2(800f, 80f)), title, 60f, GameColours.Ink);
         Picture(Rect(box, "Icon", Centre, new Vector2(0f, 40f), new Vector2(170f, 170f)), sprites.Get(icon));
         Label(Rect(box, "Message", Centre, new Vector2(0f, -90f), new Vector2(780f, 60f)), message, 38f, GameColours.Ink);
@@ -180,24 +180,5 @@ public static class GamePlayHudBuilder
         var yes = Button(box, "YesButton", Bottom, new Vector2(190f, 44f), new Vector2(300f, 100f), GameColours.Accept, onYes);
         Label(Fill(yes.SceneObject, "Text"), "Yes", 48f, Colour.White, outline: 3f);
         return panel;
-    }
-
-    // A pop-up: a root that dims and blocks the screen, and its content box as child 0.
-    private static (SceneObject Panel, SceneObject Box) PanelWithBox(SceneObject root, string name, Vector2 size)
-    {
-        var panel = Fill(root, name);
-        Flat(panel, GameColours.Dim, acceptsHits: true);
-        var box = Card(panel.SceneObject, "Box", Centre, Vector2.Zero, size, GameColours.Card, radius: 44f);
-        panel.SceneObject.Active = false;
-        return (panel.SceneObject, box.SceneObject);
-    }
-
-    private static SceneObject Fade(SceneObject root, string name, float from, float to, float seconds)
-    {
-        var rect = Fill(root, name);
-        var image = Flat(rect, GameColours.Fade);
-        rect.SceneObject.Add(new ScreenFade { Image = image, From = from, To = to, Seconds = seconds });
-        rect.SceneObject.Active = false;
-        return rect.SceneObject;
     }
 }

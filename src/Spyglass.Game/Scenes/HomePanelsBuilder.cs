@@ -24,7 +24,7 @@ internal static class HomePanelsBuilder
     /// <summary>Builds the "Quit?" confirmation; <paramref name="yes"/> is its quitting button.</summary>
     public static SceneObject BuildQuit(SceneObject root, SpriteCatalogue sprites, MainMenuManager manager, out UiButton yes)
     {
-        var (panel, box) = PanelWithBox(root, "QuitPanel", new Vector2(820f, 540f));
+        var (panel, box) = PopUp(root, "QuitPanel", new Vector2(820f, 540f));
         Label(Rect(box, "Title", Top, new Vector2(0f, -40f), new Vector2(760f, 90f)), "Quit?", 72f, GameColours.Ink).FontName = "bold";
         Picture(Rect(box, "Icon", Centre, new Vector2(0f, 60f), new Vector2(140f, 140f)), sprites.Get("sleuth"));
         Label(Rect(box, "Message", Centre, new Vector2(0f, -52f), new Vector2(760f, 60f)), "The hidden things will wait for you.", 38f, GameColours.Ink);
@@ -36,20 +36,10 @@ internal static class HomePanelsBuilder
         return panel;
     }
 
-    /// <summary>A full-screen fade that runs each time it is switched on; off at first.</summary>
-    public static SceneObject Fade(SceneObject root, string name, float from, float to, float seconds)
-    {
-        var rect = Fill(root, name);
-        var image = Flat(rect, GameColours.Fade);
-        rect.SceneObject.Add(new ScreenFade { Image = image, From = from, To = to, Seconds = seconds });
-        rect.SceneObject.Active = false;
-        return rect.SceneObject;
-    }
-
     private static SceneObject Offer(SceneObject root, SpriteCatalogue sprites, string name, string title, string message, string icon,
         MainMenuManager manager, Action accept, out UiButton yes)
     {
-        var (panel, box) = PanelWithBox(root, name, new Vector2(860f, 560f));
+        var (panel, box) = PopUp(root, name, new Vector2(860f, 560f));
         Label(Rect(box, "Title", Top, new Vector2(0f, -40f), new Vector2(800f, 80f)), title, 60f, GameColours.Ink).FontName = "bold";
         Picture(Rect(box, "Icon", Centre, new Vector2(0f, 40f), new Vector2(170f, 170f)), sprites.Get(icon));
         Label(Rect(box, "Message", Centre, new Vector2(0f, -90f), new Vector2(780f, 60f)), message, 38f, GameColours.Ink);
@@ -59,15 +49,5 @@ internal static class HomePanelsBuilder
         yes = Button(box, "YesButton", Bottom, new Vector2(190f, 44f), new Vector2(300f, 100f), GameColours.Accept, accept);
         Label(Fill(yes.SceneObject, "Text"), "Yes", 48f, Colour.White, outline: 3f);
         return panel;
-    }
-
-    // A pop-up: a root that dims and blocks the screen, and its content box as child 0.
-    private static (SceneObject Panel, SceneObject Box) PanelWithBox(SceneObject root, string name, Vector2 size)
-    {
-        var panel = Fill(root, name);
-        Flat(panel, GameColours.Dim, acceptsHits: true);
-        var box = Card(panel.SceneObject, "Box", Centre, Vector2.Zero, size, GameColours.Card, radius: 44f);
-        panel.SceneObject.Active = false;
-        return (panel.SceneObject, box.SceneObject);
     }
 }

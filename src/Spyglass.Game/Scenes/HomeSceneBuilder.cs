@@ -91,8 +91,8 @@ public sealed class HomeSceneBuilder
         // Under the effects, so the claimed coins and the confetti fly over the reward panel.
         var daily = DailyRewardsBuilder.Build(root, dailyButton, dailyCountdown, manager, sprites, options);
         BuildEffects(root, sprites, manager);
-        manager.fadeOut = HomePanelsBuilder.Fade(root, "FadeOut", from: 1f, to: 0f, seconds: 0.6f);
-        manager.fadeIn = HomePanelsBuilder.Fade(root, "FadeIn", from: 0f, to: 1f, seconds: 1.2f);
+        manager.fadeOut = Fade(root, "FadeOut", from: 1f, to: 0f, seconds: 0.6f);
+        manager.fadeIn = Fade(root, "FadeIn", from: 0f, to: 1f, seconds: 1.2f);
 
         // Bottom to top, as they are drawn.
         var keys = root.Add<PanelKeys>();

@@ -78,9 +78,9 @@ public sealed class LoadingSceneBuilder
 
         // Nothing was on screen before the first scene of the run, so there is nothing to fade in from.
         var shownBefore = GameWorld.Current is { Time.FrameCount: > 0 };
-        loading.fadeOut = MenuScreen.Fade(root, "FadeOut", from: 1f, to: 0f, seconds: FadeSeconds);
+        loading.fadeOut = Fade(root, "FadeOut", from: 1f, to: 0f, seconds: FadeSeconds);
         loading.fadeOut.Active = shownBefore;
-        loading.fadeIn = MenuScreen.Fade(root, "FadeIn", from: 0f, to: 1f, seconds: FadeSeconds);
+        loading.fadeIn = Fade(root, "FadeIn", from: 0f, to: 1f, seconds: FadeSeconds);
         var cue = root.Add<SwitchOnLater>();
         cue.target = loading.fadeIn;
         cue.seconds = Math.Max(0f, FillerTime - FadeSeconds);

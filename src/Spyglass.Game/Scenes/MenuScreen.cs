@@ -58,16 +58,6 @@ public static class MenuScreen
         return title;
     }
 
-    /// <summary>A full-screen fade, off until switched on; it goes from <paramref name="from"/> to <paramref name="to"/> opacity.</summary>
-    public static SceneObject Fade(SceneObject root, string name, float from, float to, float seconds)
-    {
-        var rect = Fill(root, name);
-        var image = Flat(rect, GameColours.Fade);
-        rect.SceneObject.Add(new ScreenFade { Image = image, From = from, To = to, Seconds = seconds });
-        rect.SceneObject.Active = false;
-        return rect.SceneObject;
-    }
-
     private static void Cloud(SceneObject root, SpriteCatalogue sprites, Vector2 fromTopLeft, float size, float phase)
     {
         var cloud = Rect(root, "Cloud", TopLeft, fromTopLeft, new Vector2(size * 1.4f, size), Centre);

@@ -247,14 +247,5 @@ public sealed class SelectionSceneBuilder
         manager.adYesButton = yes;
     }
 
-    private static SceneObject Fade(SceneObject root, string name, float from, float to, float seconds)
-    {
-        var rect = Fill(root, name);
-        var image = Flat(rect, GameColours.Fade);
-        rect.SceneObject.Add(new ScreenFade { Image = image, From = from, To = to, Seconds = seconds });
-        rect.SceneObject.Active = false;
-        return rect.SceneObject;
-    }
-
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spyglass.Game.Menus;
 using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Scenes;
 using Spyglass.Platform.Ui;
@@ -107,5 +108,28 @@ public static class UiFactory
         }
 
         return button;
+    }
+
+    /// <summary>
+    /// A pop-up: a root that dims the screen and blocks the pointer, with its content box (a rounded
+    /// card of <paramref name="size"/>) as child 0. It starts switched off.
+    /// </summary>
+    public static (SceneObject Panel, SceneObject Box) PopUp(SceneObject root, string name, Vector2 size, float radius = 44f)
+    {
+        var panel = Fill(root, name);
+        Flat(panel, GameColours.Dim, acceptsHits: true);
+        var box = Card(panel.SceneObject, "Box", Centre, Vector2.Zero, size, GameColours.Card, radius: radius);
+        panel.SceneObject.Active = false;
+        return (panel.SceneObject, box.SceneObject);
+    }
+
+    /// <summary>A full-screen fade from <paramref name="from"/> to <paramref name="to"/> opacity each time it is switched on; off at first.</summary>
+    public static SceneObject Fade(SceneObject root, string name, float from, float to, float seconds)
+    {
+        var rect = Fill(root, name);
+        var image = Flat(rect, GameColours.Fade);
+        rect.SceneObject.Add(new ScreenFade { Image = image, From = from, To = to, Seconds = seconds });
+        rect.SceneObject.Active = false;
+        return rect.SceneObject;
     }
 }
