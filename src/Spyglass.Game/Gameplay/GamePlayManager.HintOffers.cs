@@ -14,12 +14,7 @@ namespace Spyglass.Game.Gameplay;
 public sealed partial class GamePlayManager
 {
     /// <summary>The coins one hint costs.</summary>
-    public const int HintPrice = 100;
-
-    private const float DeductDelaySeconds = 1f;
-    private const float CoinOfferCloseDelaySeconds = 3f;
-    private const float AdOfferCloseDelaySeconds = 0.1f;
-    private const float OfferCloseSeconds = 0.25f;
+    public const int HintPrice = HintOffers.HintPrice;
 
     // Coins that bought hints have still to take from the balance: a purchase owes its price from the
     // moment it is made until its deduction has taken the last coin. A purchase is judged on the balance
@@ -86,14 +81,14 @@ public sealed partial class GamePlayManager
         }
 
         coinsOwed += HintPrice;
-        RunLater(nameof(HintOperations), DeductDelaySeconds);
+        RunLater(nameof(HintOperations), HintOffers.CoinCountDelay);
         animatedCoins.PlaceAt(coinHolder.Child(1).WorldPosition);
         animatedCoins.SetAttractorTarget(hintTarget);
         animatedCoins.Play();
         var sound = SoundManager.instance;
         sound?.PlayClip(sound.coinCollect);
         GlobalValues.Hints += 1;
-        CloseOfferAfterReward(hintPanel, CoinOfferCloseDelaySeconds, button);
+        HintOffers.CloseAfterGrant(hintPanel, HintOffers.CoinOfferCloseDelay, button, hintText);
     }
 
     private void HintOperations() => StartRoutine(SettlingOwedCoins(DeductCoins(HintPrice, coinText)));
@@ -101,24 +96,8 @@ public sealed partial class GamePlayManager
     private void GiveHintOnAD()
     {
         GlobalValues.Hints += 1;
-        CloseOfferAfterReward(adPanel, AdOfferCloseDelaySeconds, clickedButton);
+        HintOffers.CloseAfterGrant(adPanel, HintOffers.AdOfferCloseDelay, clickedButton, hintText);
     }
-
-    // The button is the one pressed for this offer, kept so that a later press elsewhere cannot leave it switched off.
-    private void CloseOfferAfterReward(SceneObject panel, float delay, UiButton? button) =>
-        World.Tweens.Scale(panel.Child(0), 0f, OfferCloseSeconds).Delay(delay).Ease(Ease.InBack).OnComplete(() =>
-        {
-            var sound = SoundManager.instance;
-            sound?.PlayClip(sound.onCollect);
-            sound?.PeekVibrate();
-            if (button is not null)
-            {
-                button.Interactable = true;
-            }
-
-            panel.Active = false;
-            hintText.Text = Decimal(GlobalValues.Hints);
-        });
 
     // The game has no ad service yet, so there is no rewarded ad to ask for and the reward never comes.
     // Once it has one, this asks its instance, when it exists, for a rewarded ad that calls onReward.

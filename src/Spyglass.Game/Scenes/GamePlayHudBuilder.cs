@@ -42,10 +42,9 @@ public static class GamePlayHudBuilder
 
         manager.rateUsPanel = BuildRateUs(root, sprites, manager);
         manager.winPanel = BuildWin(root, sprites, manager);
-        manager.hintPanel = BuildOffer(root, sprites, "HintPanel", "Need a hint?", $"Buy one hint for {GamePlayManager.HintPrice} coins.", "coin",
-            manager, manager.OnClickHintYes);
-        manager.adPanel = BuildOffer(root, sprites, "AdPanel", "Free hint!", "Watch a short video to get one hint.", "ad_screen",
-            manager, manager.OnClickAdYes);
+        var offers = HintOfferPanels.Build(root, sprites, manager.ClosePanel, manager.OnClickHintYes, manager.OnClickAdYes);
+        manager.hintPanel = offers.HintPanel;
+        manager.adPanel = offers.AdPanel;
 
         var confetti = Rect(root, "ConfettiFull", Top, Vector2.Zero, new Vector2(10f, 10f)).SceneObject.Add<UiParticleEffect>();
         confetti.UsePreset(ParticlePreset.FullScreenConfetti);
@@ -165,20 +164,5 @@ public static class GamePlayHudBuilder
         clue.text = text;
         clue.padding = 58f;
         manager.hintClue = clue;
-    }
-
-    private static SceneObject BuildOffer(SceneObject root, SpriteCatalogue sprites, string name, string title, string message,
-        string icon, GamePlayManager manager, Action onYes)
-    {
-        var (panel, box) = PopUp(root, name, new Vector2(860f, 560f));
-        Label(Rect(box, "Title", Top, new Vector2(0f, -40f), new Vector2(800f, 80f)), title, 60f, GameColours.Ink);
-        Picture(Rect(box, "Icon", Centre, new Vector2(0f, 40f), new Vector2(170f, 170f)), sprites.Get(icon));
-        Label(Rect(box, "Message", Centre, new Vector2(0f, -90f), new Vector2(780f, 60f)), message, 38f, GameColours.Ink);
-        var no = Button(box, "NoButton", Bottom, new Vector2(-190f, 44f), new Vector2(300f, 100f), GameColours.Decline,
-            () => manager.ClosePanel(panel));
-        Label(Fill(no.SceneObject, "Text"), "No, thanks", 42f, Colour.White, outline: 3f);
-        var yes = Button(box, "YesButton", Bottom, new Vector2(190f, 44f), new Vector2(300f, 100f), GameColours.Accept, onYes);
-        Label(Fill(yes.SceneObject, "Text"), "Yes", 48f, Colour.White, outline: 3f);
-        return panel;
     }
 }

@@ -14,11 +14,10 @@ internal static class HomePanelsBuilder
     /// <summary>Builds the coin offer and the advertisement offer into the menu; returns their accept buttons.</summary>
     public static (UiButton CoinYes, UiButton AdYes) BuildOffers(SceneObject root, SpriteCatalogue sprites, MainMenuManager manager)
     {
-        manager.hintPanel = Offer(root, sprites, "HintPanel", "Need a hint?", $"Buy one hint for {HintOffers.HintPrice} coins.", "coin",
-            manager, manager.OnClickHintYes, out var coinYes);
-        manager.adPanel = Offer(root, sprites, "AdPanel", "Free hint!", "Watch a short video to get one hint.", "ad_screen",
-            manager, manager.OnClickAdYes, out var adYes);
-        return (coinYes, adYes);
+        var offers = HintOfferPanels.Build(root, sprites, manager.ClosePanel, manager.OnClickHintYes, manager.OnClickAdYes);
+        manager.hintPanel = offers.HintPanel;
+        manager.adPanel = offers.AdPanel;
+        return (offers.CoinYes, offers.AdYes);
     }
 
     /// <summary>Builds the "Quit?" confirmation; <paramref name="yes"/> is its quitting button.</summary>
@@ -33,21 +32,6 @@ internal static class HomePanelsBuilder
         Label(Fill(no.SceneObject, "Text"), "Stay", 48f, Colour.White, outline: 3f);
         yes = Button(box, "YesButton", Bottom, new Vector2(180f, 44f), new Vector2(300f, 100f), GameColours.Decline, manager.ExitGame);
         Label(Fill(yes.SceneObject, "Text"), "Quit", 48f, Colour.White, outline: 3f);
-        return panel;
-    }
-
-    private static SceneObject Offer(SceneObject root, SpriteCatalogue sprites, string name, string title, string message, string icon,
-        MainMenuManager manager, Action accept, out UiButton yes)
-    {
-        var (panel, box) = PopUp(root, name, new Vector2(860f, 560f));
-        Label(Rect(box, "Title", Top, new Vector2(0f, -40f), new Vector2(800f, 80f)), title, 60f, GameColours.Ink).FontName = "bold";
-        Picture(Rect(box, "Icon", Centre, new Vector2(0f, 40f), new Vector2(170f, 170f)), sprites.Get(icon));
-        Label(Rect(box, "Message", Centre, new Vector2(0f, -90f), new Vector2(780f, 60f)), message, 38f, GameColours.Ink);
-        var no = Button(box, "NoButton", Bottom, new Vector2(-190f, 44f), new Vector2(300f, 100f), GameColours.Decline,
-            () => manager.ClosePanel(panel));
-        Label(Fill(no.SceneObject, "Text"), "No, thanks", 42f, Colour.White, outline: 3f);
-        yes = Button(box, "YesButton", Bottom, new Vector2(190f, 44f), new Vector2(300f, 100f), GameColours.Accept, accept);
-        Label(Fill(yes.SceneObject, "Text"), "Yes", 48f, Colour.White, outline: 3f);
         return panel;
     }
 }
