@@ -76,20 +76,11 @@ internal static class GameLauncher
 
     private static int RunWindow(LaunchOptions options, DesktopLog log, string dataFolder)
     {
-        var windowOptions = new WindowOptions
+        var windowOptions = GameWindow(options.Width, options.Height, options.Fullscreen, options.ScreenshotPath,
+            options.ScreenshotAfterSeconds, options.ExitAfterSeconds) with
         {
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen,
             Mute = options.Mute,
-            ScreenshotPath = options.ScreenshotPath,
-            ScreenshotAfterSeconds = options.ScreenshotAfterSeconds,
-            ExitAfterSeconds = options.ExitAfterSeconds,
             CollectStatistics = options.Stats,
-            FontFiles = ContentFonts.Read(ContentLocation.Manifest),
-            DefaultFont = ContentFonts.DefaultName,
-            PreloadPages = () => Scenes.TexturePages,
-            WarmUpAssemblies = Scenes.CodeToWarmUp,
         };
         // The store outlives the host, so components that save while the world shuts down still can.
         using var store = new SqlitePreferenceStore(dataFolder);
@@ -111,21 +102,12 @@ internal static class GameLauncher
     // The preview's own scene alone, over a store that lives as long as the window, so the player's progress stays as it was.
     private static int RunPreview(LevelPreviewOptions options, DesktopLog log)
     {
-        var windowOptions = new WindowOptions
+        var windowOptions = GameWindow(options.Width, options.Height, options.Fullscreen, options.ScreenshotPath,
+            options.ScreenshotAfterSeconds, options.ExitAfterSeconds) with
         {
             Title = "Spyglass level preview",
             // The preview plays no sound of its own.
             Mute = true,
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen,
-            ScreenshotPath = options.ScreenshotPath,
-            ScreenshotAfterSeconds = options.ScreenshotAfterSeconds,
-            ExitAfterSeconds = options.ExitAfterSeconds,
-            FontFiles = ContentFonts.Read(ContentLocation.Manifest),
-            DefaultFont = ContentFonts.DefaultName,
-            PreloadPages = () => Scenes.TexturePages,
-            WarmUpAssemblies = Scenes.CodeToWarmUp,
         };
         var content = options.LevelsFolder is { } levels ? new GameContent(ContentLocation.Folder, levels) : Scenes.Content;
         var preview = new LevelPreviewScene(content, options.Level, options.View);
@@ -136,6 +118,21 @@ internal static class GameLauncher
         host.Run();
         return contentFailed() || (options.ScreenshotPath is not null && !host.ScreenshotSaved) ? Failed : 0;
     }
+
+    // The window both the game and the level preview open: the game's fonts, and its pictures and code loaded while the first screen shows.
+    private static WindowOptions GameWindow(int width, int height, bool fullscreen, string? screenshot, double screenshotAfter, double? exitAfter) => new()
+    {
+        Width = width,
+        Height = height,
+        Fullscreen = fullscreen,
+        ScreenshotPath = screenshot,
+        ScreenshotAfterSeconds = screenshotAfter,
+        ExitAfterSeconds = exitAfter,
+        FontFiles = ContentFonts.Read(ContentLocation.Manifest),
+        DefaultFont = ContentFonts.DefaultName,
+        PreloadPages = () => Scenes.TexturePages,
+        WarmUpAssemblies = Scenes.CodeToWarmUp,
+    };
 
     private static int RunHeadless(LaunchOptions options, DesktopLog log, string dataFolder)
     {
