@@ -8,6 +8,7 @@ using Spyglass.Window.Tests.Support;
 namespace Spyglass.Window.Tests.Drawing;
 
 /// <summary>The desktop renderer in a real window: camera-space canvases drawn among the sprites by layer.</summary>
+[Collection(InProcessWindowsFirst.CollectionName)]
 public sealed class DrawOrderWindowTests : IDisposable
 {
     private readonly TemporaryFolder folder = new();

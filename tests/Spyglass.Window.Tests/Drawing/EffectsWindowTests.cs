@@ -14,6 +14,7 @@ namespace Spyglass.Window.Tests.Drawing;
 /// to a plain rectangle and to a picture's own outline. Each shine has an identical twin without one
 /// below it, so the screenshot shows exactly which pixels the band changed.
 /// </summary>
+[Collection(InProcessWindowsFirst.CollectionName)]
 public sealed class EffectsWindowTests : IDisposable
 {
     private const int Width = 1280;
