@@ -13,6 +13,12 @@ public sealed partial class GamePlayManager
     // How long the note about a damaged level stays on screen.
     private const float ProblemSeconds = 5f;
 
+    /// <summary>
+    /// A level whose file cannot be opened sends the player back to the level selection (true), or,
+    /// when the run went straight into a level and there is no screen to go back to, plays level 0.
+    /// </summary>
+    public bool backOnDamagedLevel = true;
+
     // The menu starts the music; a run that opens straight into a level starts it here, once.
     private static void StartMusicIfSilent()
     {
@@ -86,6 +92,12 @@ public sealed partial class GamePlayManager
         else
         {
             ShowProblem(saved);
+            if (backOnDamagedLevel)
+            {
+                // Back to the screen the level was chosen on, once the player has read why.
+                RunLater(nameof(Back), ProblemSeconds - LeaveSeconds);
+                return -1;
+            }
         }
 
         if (levels.Length > 0 && levels[0] is not null)

@@ -53,6 +53,7 @@ public sealed class GamePlaySceneBuilder
         manager.cam = cam;
         manager.cameraMovement = movement;
         AddLevels(manager);
+        manager.backOnDamagedLevel = !options.StartsInLevel;
         manager.privacyPolicyLink = content.Settings.PrivacyPolicyLink;
         manager.storePagePrefix = content.Settings.StorePagePrefix;
 

@@ -11,6 +11,9 @@ public sealed record SceneOptions
     /// <summary>The autoplay plays one level and stays on its win panel, so a run's saved state is that level's result.</summary>
     public bool AutoplayOneLevel { get; init; }
 
+    /// <summary>The run went straight into a level (--level), so a level that cannot be opened has no screen to go back to.</summary>
+    public bool StartsInLevel { get; init; }
+
     /// <summary>The reward calendar shows its reset and clock controls, for trying out its days.</summary>
     public bool DebugRewards { get; init; }
 

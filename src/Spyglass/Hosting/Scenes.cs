@@ -62,6 +62,7 @@ internal static class Scenes
         {
             Autoplay = options.Autoplay,
             AutoplayOneLevel = options.Level is not null,
+            StartsInLevel = options.Level is not null,
             DebugRewards = options.DebugRewards,
             AdNetwork = AdNetworkFor(options.AdsMode),
             OpenAdInspectorAfter = AdInspectorAfter(),

@@ -1,4 +1,6 @@
+using System.Text.Json.Nodes;
 using Spyglass.Game.Gameplay;
+using Spyglass.Game.Scenes;
 using Spyglass.Game.State;
 using Spyglass.Platform.Storage;
 using static Spyglass.Game.Tests.Scenes.GamePlayFixture;
@@ -114,16 +116,38 @@ public class LevelSetUpTests
     }
 
     [Fact]
-    public void A_damaged_level_file_shows_a_message_names_the_file_and_plays_level_0()
+    public void A_damaged_level_file_opened_straight_from_the_command_line_shows_a_message_and_plays_level_0()
     {
-        var damaged = Level(["duck"], thief: false, Spread(("duck", "a")));
-        damaged["objects"]![0]!["sprite"] = "no_such_picture";
-        using var game = new GamePlayFixture(Level(["duck"], thief: false, Spread(("duck", "a"))), damaged);
+        using var game = new GamePlayFixture(new SceneOptions { StartsInLevel = true }, Level(["duck"], thief: false, Spread(("duck", "a"))), Damaged());
         game.Start(1);
 
         Assert.Equal(0, game.Manager.PlayedLevel);
         Assert.Contains(game.Host.Log.ErrorLines, e => e.Contains("level1.json") && e.Contains("objects[0].sprite"));
         Assert.True(game.Manager.problemText!.SceneObject.Active);
         Assert.Equal(1, GlobalValues.LevelNo);
+    }
+
+    [Fact]
+    public void A_damaged_level_file_chosen_in_the_menus_shows_a_message_and_goes_back_to_the_selection()
+    {
+        using var game = new GamePlayFixture(Level(["duck"], thief: false, Spread(("duck", "a"))), Damaged());
+        game.Start(1);
+
+        Assert.Equal(-1, game.Manager.PlayedLevel);
+        Assert.Null(game.Manager.levelManager);
+        Assert.True(game.Manager.problemText!.SceneObject.Active);
+        Assert.Contains(game.Host.Log.ErrorLines, e => e.Contains("level1.json") && e.Contains("objects[0].sprite"));
+        game.Host.RunFor(3.6f);
+
+        Assert.True(game.Manager.fadeIn.Active);
+        Assert.Equal("Selection", GlobalValues.sceneName);
+        Assert.Equal(1, GlobalValues.LevelNo);
+    }
+
+    private static JsonObject Damaged()
+    {
+        var damaged = Level(["duck"], thief: false, Spread(("duck", "a")));
+        damaged["objects"]![0]!["sprite"] = "no_such_picture";
+        return damaged;
     }
 }
