@@ -1,4 +1,3 @@
-// Hosts set process-wide entry points, and window tests share one display, so tests run one at a time,
-// the ones that open a window inside the test process first.
+// Hosts set process-wide entry points, and window tests share one display, so tests run one at a time.
+// No window opens inside the test process: the game and the window probe run as child processes.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
-[assembly: TestCollectionOrderer("Spyglass.Window.Tests.Support.InProcessWindowsFirst", "Spyglass.Window.Tests")]

@@ -32,7 +32,17 @@ public static class SpyglassProcess
     }
 
     /// <summary>Runs spyglass with <paramref name="arguments"/>; <paramref name="environment"/> entries with a null value are removed.</summary>
-    public static RunResult Run(IEnumerable<string> arguments, IDictionary<string, string?>? environment = null)
+    public static RunResult Run(IEnumerable<string> arguments, IDictionary<string, string?>? environment = null) =>
+        RunAssembly(ExecutablePath, arguments, environment);
+
+    /// <summary>
+    /// Runs the window probe beside these tests (a small scene in a window of its own process) with
+    /// <paramref name="arguments"/>, so no window opens inside the test process.
+    /// </summary>
+    public static RunResult RunProbe(params string[] arguments) =>
+        RunAssembly(Path.Combine(AppContext.BaseDirectory, "Spyglass.WindowProbe.dll"), arguments, null);
+
+    private static RunResult RunAssembly(string assembly, IEnumerable<string> arguments, IDictionary<string, string?>? environment)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -40,7 +50,7 @@ public static class SpyglassProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(ExecutablePath);
+        start.ArgumentList.Add(assembly);
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
@@ -64,7 +74,7 @@ public static class SpyglassProcess
         if (!process.WaitForExit(Limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"spyglass {string.Join(' ', start.ArgumentList.Skip(1))} did not end within {Limit.TotalSeconds} s.");
+            throw new TimeoutException($"{Path.GetFileName(assembly)} {string.Join(' ', start.ArgumentList.Skip(1))} did not end within {Limit.TotalSeconds} s.");
         }
 
         return new RunResult(process.ExitCode, output.Result, error.Result);
