@@ -1,4 +1,3 @@
-using System.Globalization;
 using Spyglass.Platform.Scenes;
 
 namespace Spyglass.Game.Content;
@@ -37,7 +36,7 @@ public sealed class LevelLibrary
     public int Count { get; }
 
     /// <summary>The file of level <paramref name="level"/>.</summary>
-    public string FileOf(int level) => Path.Combine(Folder, $"level{level.ToString(CultureInfo.InvariantCulture)}.json");
+    public string FileOf(int level) => Path.Combine(Folder, LevelFiles.FileName(level));
 
     /// <summary>The template of level <paramref name="level"/>, or null when its file does not load (see <see cref="ProblemOf"/>).</summary>
     public LevelTemplate? Get(int level)
@@ -63,16 +62,17 @@ public sealed class LevelLibrary
     /// <summary>Why level <paramref name="level"/> did not load, or null when it loaded or was not asked for yet.</summary>
     public string? ProblemOf(int level) => level >= 0 && level < Count ? problems[level] : null;
 
+    // Levels are played by number from 0, so the count stops at the first number without a file.
     private static int CountLevels(string folder)
     {
-        if (!Directory.Exists(folder))
-        {
-            return 0;
-        }
-
         var count = 0;
-        while (File.Exists(Path.Combine(folder, $"level{count.ToString(CultureInfo.InvariantCulture)}.json")))
+        foreach (var number in LevelFiles.Numbers(folder))
         {
+            if (number != count)
+            {
+                break;
+            }
+
             count++;
         }
 

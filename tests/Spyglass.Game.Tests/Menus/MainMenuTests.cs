@@ -70,32 +70,28 @@ public class MainMenuTests
         Assert.Equal(1, home.LoadingOpened);
     }
 
-    [Fact]
-    public void Reward_coins_sets_the_balance_and_leaves_the_shown_text_stale()
+    [Theory]
+    [InlineData(true, 120, 500)]
+    [InlineData(false, 4, 2)]
+    public void Rewards_set_the_balance_rather_than_adding_and_leave_the_shown_text_stale(bool coins, int before, int reward)
     {
         using var home = new HomeFixture();
-        home.Store.SetInt(PrefKeys.Coins, 120);
+        home.Store.SetInt(coins ? PrefKeys.Coins : PrefKeys.Hints, before);
         home.Start();
 
-        home.Manager.RewardCoins(500);
+        if (coins)
+        {
+            home.Manager.RewardCoins(reward);
+        }
+        else
+        {
+            home.Manager.RewardHints(reward);
+        }
+
         home.Host.Step(5);
 
-        Assert.Equal(500, GlobalValues.Coins);
-        Assert.Equal("120", home.Manager.coinText.Text);
-    }
-
-    [Fact]
-    public void Reward_hints_sets_the_balance_rather_than_adding_and_leaves_the_shown_text_stale()
-    {
-        using var home = new HomeFixture();
-        home.Store.SetInt(PrefKeys.Hints, 4);
-        home.Start();
-
-        home.Manager.RewardHints(2);
-        home.Host.Step(5);
-
-        Assert.Equal(2, GlobalValues.Hints);
-        Assert.Equal("4", home.Manager.hintText.Text);
+        Assert.Equal(reward, coins ? GlobalValues.Coins : GlobalValues.Hints);
+        Assert.Equal(before.ToString(System.Globalization.CultureInfo.InvariantCulture), (coins ? home.Manager.coinText : home.Manager.hintText).Text);
     }
 
     [Fact]
