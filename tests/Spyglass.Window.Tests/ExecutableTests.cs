@@ -13,12 +13,14 @@ public sealed class ExecutableTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void A_bad_command_line_exits_with_2_and_prints_the_usage()
+    public void A_bad_command_line_exits_with_2_and_one_line_that_sends_to_the_help()
     {
-        var run = SpyglassProcess.Run(["--size", "tiny", "--data-dir", folder.Path]);
+        var run = SpyglassProcess.Run(["--size", "tiny", "--level", "x", "--data-dir", folder.Path]);
 
         Assert.True(run.ExitCode == 2, run.ToString());
-        Assert.Equal(SpyglassCommandLine.Usage, run.ErrorLines[^1]);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.StartsWith("spyglass: --size takes WIDTHxHEIGHT in pixels", line);
+        Assert.EndsWith(SpyglassCommandLine.SeeHelp, line);
     }
 
     [Theory]
