@@ -21,6 +21,14 @@ internal static class GameLauncher
     public static int Play(LaunchOptions options)
     {
         var dataFolder = DataFolder.Resolve(options.DataDirectory);
+        // Taken before the log opens, so a second game neither writes the save file nor turns the log over.
+        using var folderLock = SavesProgress(options) ? DataFolderLock.TryTake(dataFolder) : null;
+        if (SavesProgress(options) && folderLock is null)
+        {
+            Console.Error.WriteLine($"spyglass: the game is already running with the data folder {dataFolder}.");
+            return Failed;
+        }
+
         using var log = DesktopLog.Open(dataFolder);
         if (log.Problem is { } problem)
         {
@@ -29,6 +37,9 @@ internal static class GameLauncher
 
         return Guarded(log, () => options.Headless ? RunHeadless(options, log, dataFolder) : RunWindow(options, log, dataFolder), " Use --headless to run without a window.");
     }
+
+    // A headless run without a data folder of its own keeps its progress in memory.
+    private static bool SavesProgress(LaunchOptions options) => !options.Headless || options.DataDirectory is not null;
 
     /// <summary>Opens the level preview; returns the exit code.</summary>
     public static int PreviewLevel(LevelPreviewOptions options)
