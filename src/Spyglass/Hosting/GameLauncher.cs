@@ -139,6 +139,7 @@ internal static class GameLauncher
         ScreenshotPath = screenshot,
         ScreenshotAfterSeconds = screenshotAfter,
         ExitAfterSeconds = exitAfter,
+        ApplicationIdentifier = Scenes.Content.Settings.ApplicationIdentifier,
         FontFiles = ContentFonts.Read(ContentLocation.Manifest),
         DefaultFont = ContentFonts.DefaultName,
         PreloadPages = () => Scenes.TexturePages,
@@ -162,6 +163,7 @@ internal static class GameLauncher
         var contentFailed = StopOnContentErrors(host.World, () => stopped = true);
         ApplyLaunchValues(options);
         var services = (RecordingApplicationServices)ApplicationServices.Current;
+        services.ApplicationIdentifier = Scenes.Content.Settings.ApplicationIdentifier;
         var statistics = options.Stats ? new FrameStatistics(warmUpFrames: 0) : null;
         var frames = options.ExitAfterSeconds is { } seconds
             ? (long)Math.Ceiling(seconds / HeadlessHost.FrameSeconds - 1e-4)
