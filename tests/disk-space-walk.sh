@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Headless walks whose data folder lives on a small disk: one too small for the save file's usual
 # write-ahead log, and one that fills up and frees again mid-run. Each must end with the same coins,
-# levels and day as the same walk on an ordinary folder. Needs root (it mounts small tmpfs disks).
+# levels and day as the same walk on an ordinary folder. The small disk is then made read-only: a
+# walk there must go on from the saved progress (no day paid twice) and leave it as it was.
+# Needs root (it mounts small tmpfs disks).
 #
 #   tests/disk-space-walk.sh [GAME_SECONDS] [DISK_KB]
 set -euo pipefail
@@ -32,9 +34,13 @@ walk() { dotnet "$game" --headless --autoplay --exit-after "$seconds" --data-dir
 # The saved values that tell what a walk earned, as one line.
 saved() {
   python3 - "$1/prefs.db" <<'PY'
-import sqlite3, sys
-rows = sqlite3.connect(sys.argv[1]).execute(
-    "SELECT key, coalesce(int_value, text_value) FROM preference WHERE key NOT LIKE 'LastRewardTime' ORDER BY key").fetchall()
+import pathlib, sqlite3, sys
+query = "SELECT key, coalesce(int_value, text_value) FROM preference WHERE key NOT LIKE 'LastRewardTime' ORDER BY key"
+try:
+    rows = sqlite3.connect(sys.argv[1]).execute(query).fetchall()
+except sqlite3.OperationalError:
+    # A read-only folder cannot take the journal's side files; the game closed the file cleanly, so read it as it stands.
+    rows = sqlite3.connect(pathlib.Path(sys.argv[1]).as_uri() + "?immutable=1", uri=True).execute(query).fetchall()
 print(" ".join(f"{key}={value}" for key, value in rows))
 PY
 }
@@ -51,6 +57,14 @@ mount -t tmpfs -o "size=${disk_kb}k" tmpfs "$work/small"
 walk small/data small
 small=$(saved "$work/small/data")
 echo "too small a disk:       coins $(coins "$work/small/data"), $(grep -c 'disk is full' "$work/output/small.err" || true) full-disk line(s)"
+
+# The same disk made read-only: the next start reads the saved progress, pays no day twice and changes nothing.
+mount -o remount,ro "$work/small"
+walk small/data read-only
+after_read_only=$(saved "$work/small/data")
+read_only_claims=$(grep -c "Autoplay: claiming day" "$work/output/read-only.out" || true)
+echo "read-only disk:         coins $(coins "$work/small/data") kept, $read_only_claims day(s) claimed again, $(grep -c 'will be lost when the game ends' "$work/output/read-only.err" || true) in-memory line(s)"
+mount -o remount,rw "$work/small"
 
 # The second disk fills with a dummy file about a second into the walk and frees three seconds later.
 mkdir "$work/filled"
@@ -76,6 +90,11 @@ for name in small filled; do
     status=1
   fi
 done
+
+if [ "$after_read_only" != "$small" ] || [ "$read_only_claims" -ne 0 ]; then
+  echo "MISMATCH on the read-only disk: the saved progress was not read or was changed" >&2
+  status=1
+fi
 
 [ "$game_status" -eq 0 ] || status=1
 [ "$status" -eq 0 ] && echo "every walk saved what the ordinary one did: $expected"
