@@ -14,20 +14,9 @@ internal sealed class StoreFaults
     /// <summary>The error every write fails with (13: the disk is full, 8: read-only), or null.</summary>
     public int? Write { get; set; }
 
-    /// <summary>How many writes failed on purpose.</summary>
-    public int FailedWrites { get; private set; }
-
     public void BeforeOpenForWriting() => ThrowIfSet(OpenForWriting);
 
-    public void BeforeWrite()
-    {
-        if (Write is not null)
-        {
-            FailedWrites++;
-        }
-
-        ThrowIfSet(Write);
-    }
+    public void BeforeWrite() => ThrowIfSet(Write);
 
     private static void ThrowIfSet(int? code)
     {

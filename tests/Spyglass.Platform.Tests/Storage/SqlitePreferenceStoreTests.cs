@@ -247,6 +247,36 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_full_disk_empties_the_write_ahead_log_into_the_file_to_make_room()
+    {
+        var faults = new StoreFaults();
+        using var store = new SqlitePreferenceStore(folder.Path, log, faults);
+        for (int i = 0; i < 50; i++)
+        {
+            store.SetInt("Coins", i);
+        }
+
+        var journal = new FileInfo(StorePath + "-wal");
+        Assert.True(journal.Length > 50 * 4096, $"the log holds only {journal.Length} bytes");
+
+        faults.Write = 13;
+        store.SetInt("Coins", 50);
+        journal.Refresh();
+
+        // A small disk fills before the log's usual checkpoint comes; the full disk's own checkpoint frees it.
+        Assert.Equal(0, journal.Length);
+        Assert.Equal(1, store.UnsavedCount);
+        using (SqliteConnection other = OpenRaw(StorePath))
+        {
+            Assert.Equal(49L, Scalar(other, "SELECT int_value FROM preference WHERE key = 'Coins'"));
+        }
+
+        faults.Write = null;
+        store.SetInt("Hints", 2);
+        Assert.Equal(0, store.UnsavedCount);
+    }
+
+    [Fact]
     public void Values_that_cannot_be_written_even_at_closing_are_named_in_one_line()
     {
         var faults = new StoreFaults();
