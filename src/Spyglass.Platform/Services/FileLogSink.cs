@@ -11,8 +11,8 @@ namespace Spyglass.Platform.Services;
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    /// <summary>The largest size of the log file by default, in bytes.</summary>
-    public const long DefaultSizeLimit = 2 * 1024 * 1024;
+    /// <summary>The largest size of the log file by default, in bytes: under 2 MB however a megabyte is counted.</summary>
+    public const long DefaultSizeLimit = 2_000_000;
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
