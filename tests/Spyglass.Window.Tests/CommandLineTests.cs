@@ -153,8 +153,9 @@ public sealed class CommandLineTests : IDisposable
         { "fill=1,online", new AdsMode("online", 1, null) },
     };
 
+    // The modes are records, which the runner cannot list one by one; it runs them as one test.
     [Theory]
-    [MemberData(nameof(AcceptedAdsModes))]
+    [MemberData(nameof(AcceptedAdsModes), DisableDiscoveryEnumeration = true)]
     public void Ads_takes_its_modes_alone_or_joined_by_commas(string mode, AdsMode expected)
     {
         var (exit, played, _, _) = Parse("--ads", mode);
