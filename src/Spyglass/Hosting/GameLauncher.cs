@@ -38,9 +38,6 @@ internal static class GameLauncher
         return Guarded(log, () => options.Headless ? RunHeadless(options, log, dataFolder) : RunWindow(options, log, dataFolder), " Use --headless to run without a window.");
     }
 
-    // A headless run without a data folder of its own keeps its progress in memory.
-    private static bool SavesProgress(LaunchOptions options) => !options.Headless || options.DataDirectory is not null;
-
     /// <summary>Opens the level preview; returns the exit code.</summary>
     public static int PreviewLevel(LevelPreviewOptions options)
     {
@@ -56,6 +53,9 @@ internal static class GameLauncher
 
     /// <summary>Checks the level files; returns the exit code.</summary>
     public static int ValidateLevels(string? levelsFolder) => LevelCheck.Run(levelsFolder, Console.Out, Console.Error);
+
+    // A headless run without a data folder of its own keeps its progress in memory.
+    private static bool SavesProgress(LaunchOptions options) => !options.Headless || options.DataDirectory is not null;
 
     // Whatever stops a run ends it with one clear line and exit code 1; the advice follows a missing window's line.
     private static int Guarded(DesktopLog log, Func<int> run, string noWindowAdvice)
