@@ -20,6 +20,14 @@ public sealed class CommandLineTests : IDisposable
         return (outcome.Exit, outcome.Played, outcome.Validated, outcome.Error);
     }
 
+    // The reason and where the whole usage is, on one line.
+    private static void AssertOneLineThatSendsToHelp(string error)
+    {
+        var line = Assert.Single(error.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("spyglass: ", line);
+        Assert.EndsWith(SpyglassCommandLine.SeeHelp, line);
+    }
+
     private static (int Exit, LevelPreviewOptions? Previewed, string Error) Preview(params string[] args) => Preview(SixLevels, args);
 
     private static (int Exit, LevelPreviewOptions? Previewed, string Error) Preview(LevelList levels, params string[] args)
@@ -122,14 +130,15 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless --fullscreen", "--fullscreen needs the window")]
     [InlineData("--bogus", "Unrecognized command or argument '--bogus'.")]
     [InlineData("--data-dir", "Required argument missing for option: '--data-dir'.")]
-    public void A_bad_command_line_exits_with_2_the_reason_and_the_usage_line(string arguments, string reason)
+    [InlineData("--screenshot ", "--screenshot needs a file name, for example shot.png.")]
+    public void A_bad_command_line_exits_with_2_and_one_line_with_the_reason_and_where_to_look(string arguments, string reason)
     {
         var (exit, played, _, error) = Parse(arguments.Split(' '));
 
         Assert.Equal(SpyglassCommandLine.BadCommandLine, exit);
         Assert.Null(played);
         Assert.Contains($"spyglass: {reason}", error);
-        Assert.EndsWith(SpyglassCommandLine.Usage + Environment.NewLine, error);
+        AssertOneLineThatSendsToHelp(error);
     }
 
     public static TheoryData<string, AdsMode> AcceptedAdsModes => new()
@@ -144,8 +153,9 @@ public sealed class CommandLineTests : IDisposable
         { "fill=1,online", new AdsMode("online", 1, null) },
     };
 
+    // The modes are records, which the runner cannot list one by one; it runs them as one test.
     [Theory]
-    [MemberData(nameof(AcceptedAdsModes))]
+    [MemberData(nameof(AcceptedAdsModes), DisableDiscoveryEnumeration = true)]
     public void Ads_takes_its_modes_alone_or_joined_by_commas(string mode, AdsMode expected)
     {
         var (exit, played, _, _) = Parse("--ads", mode);
@@ -172,7 +182,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(SpyglassCommandLine.BadCommandLine, exit);
         Assert.Null(played);
         Assert.Contains(reason, error);
-        Assert.EndsWith(SpyglassCommandLine.Usage + Environment.NewLine, error);
+        AssertOneLineThatSendsToHelp(error);
     }
 
     [Fact]
@@ -191,7 +201,6 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Matches(@"without\s+--exit-after\s+it\s+runs\s+until\s+interrupted", help);
         Assert.Matches(@"--debug-rewards\s+Show\s+the\s+daily\s+reward\s+calendar's\s+developer\s+controls", help);
-        Assert.Contains("[--debug-rewards]", SpyglassCommandLine.Usage);
     }
 
     [Theory]
@@ -333,7 +342,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("preview-level 0 --screenshot-after 2", "--screenshot-after needs --screenshot FILE.")]
     [InlineData("preview-level 0 --screenshot a.png --screenshot-after 5 --exit-after 2", "--screenshot-after must not be later than --exit-after.")]
     [InlineData("preview-level 0 --screenshot a.jpg", "--screenshot writes PNG files")]
-    public void A_bad_preview_command_line_exits_with_2_the_reason_and_the_usage_line(string arguments, string reason)
+    public void A_bad_preview_command_line_exits_with_2_and_one_line_with_the_reason_and_where_to_look(string arguments, string reason)
     {
         var (exit, previewed, error) = Preview(arguments.Split(' '));
 
@@ -341,7 +350,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Null(previewed);
         Assert.StartsWith("spyglass: ", error);
         Assert.Contains(reason, error);
-        Assert.EndsWith(SpyglassCommandLine.Usage + Environment.NewLine, error);
+        AssertOneLineThatSendsToHelp(error);
     }
 
     [Fact]

@@ -13,12 +13,14 @@ public sealed class ExecutableTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void A_bad_command_line_exits_with_2_and_prints_the_usage()
+    public void A_bad_command_line_exits_with_2_and_one_line_that_sends_to_the_help()
     {
-        var run = SpyglassProcess.Run(["--size", "tiny", "--data-dir", folder.Path]);
+        var run = SpyglassProcess.Run(["--size", "tiny", "--level", "x", "--data-dir", folder.Path]);
 
         Assert.True(run.ExitCode == 2, run.ToString());
-        Assert.Equal(SpyglassCommandLine.Usage, run.ErrorLines[^1]);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.StartsWith("spyglass: --size takes WIDTHxHEIGHT in pixels", line);
+        Assert.EndsWith(SpyglassCommandLine.SeeHelp, line);
     }
 
     [Theory]
@@ -55,7 +57,7 @@ public sealed class ExecutableTests : IDisposable
         var run = SpyglassProcess.Run(["--headless", "--exit-after", "1", "--data-dir", dataFolder]);
 
         Assert.True(run.ExitCode == 2, run.ToString());
-        Assert.Equal($"spyglass: --data-dir '{dataFolder}' cannot be a folder: '{blocker}' is a file, not a folder.", run.ErrorLines[0]);
+        Assert.Equal($"spyglass: --data-dir '{dataFolder}' cannot be a folder: '{blocker}' is a file, not a folder. {SpyglassCommandLine.SeeHelp}", Assert.Single(run.ErrorLines));
     }
 
     [Fact]
@@ -73,6 +75,32 @@ public sealed class ExecutableTests : IDisposable
         Assert.EndsWith("the log goes to the console only.", run.ErrorLines[0]);
         Assert.Single(run.ErrorLines, l => l.Contains("will be lost when the game ends", StringComparison.Ordinal));
         Assert.Equal(2, run.ErrorLines.Length);
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_exits_with_1_and_a_killed_game_does_not_block_the_next()
+    {
+        using (var first = StartEndlessHeadlessRun())
+        {
+            var second = SpyglassProcess.Run(["--headless", "--autoplay", "--exit-after", "5", "--data-dir", folder.Path]);
+
+            Assert.True(second.ExitCode == 1, second.ToString());
+            Assert.Equal($"spyglass: the game is already running with the data folder {folder.Path}.", Assert.Single(second.ErrorLines));
+            Assert.Empty(second.Output);
+
+            // A window game on the same folder is refused alike, before it looks for a display.
+            var window = SpyglassProcess.Run(["--data-dir", folder.Path], new Dictionary<string, string?> { ["DISPLAY"] = null });
+            Assert.True(window.ExitCode == 1, window.ToString());
+            Assert.Equal(second.ErrorLines, window.ErrorLines);
+
+            first.Kill();
+            first.WaitForExit();
+        }
+
+        Assert.True(File.Exists(folder.Combine(DataFolderLock.FileName)));
+        var next = SpyglassProcess.Run(["--headless", "--autoplay", "--exit-after", "5", "--data-dir", folder.Path]);
+        Assert.True(next.ExitCode == 0, next.ToString());
+        Assert.Contains("Headless run ended after 5 game seconds", next.Output);
     }
 
     [Fact]
@@ -236,5 +264,32 @@ public sealed class ExecutableTests : IDisposable
     {
         using var store = new SqlitePreferenceStore(folder.Path);
         store.SetInt("LevelNo", level);
+    }
+
+    // A headless game that runs until it is killed, returned once it holds the data folder.
+    private System.Diagnostics.Process StartEndlessHeadlessRun()
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in new[] { SpyglassProcess.ExecutablePath, "--headless", "--autoplay", "--data-dir", folder.Path })
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        var process = System.Diagnostics.Process.Start(start)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        // The line comes after the folder is taken and the store opened; a game that never prints it fails the test.
+        for (var line = process.StandardOutput.ReadLine(); ; line = process.StandardOutput.ReadLine())
+        {
+            Assert.True(line is not null, "the first game ended before it started its run");
+            if (line.StartsWith("spyglass: running headless until interrupted", StringComparison.Ordinal))
+            {
+                break;
+            }
+        }
+
+        // Its further output is read and dropped, so a full pipe never stalls it.
+        _ = process.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
+        return process;
     }
 }

@@ -37,7 +37,7 @@ public sealed partial class GamePlayManager
         PreferenceStore.Current.SetInt(PrefKeys.LevelPrefix + Decimal(next), 1);
         var sound = SoundManager.instance;
         sound?.PlayClip(sound.levelComplete);
-        ApplicationServices.Current.Vibrate();
+        sound?.StartVibrate();
         winPanel.Active = true;
         yield return Wait.Seconds(2f);
         sound?.PlayClip(sound.coinCollect);

@@ -15,7 +15,7 @@ public sealed partial class GamePlayManager
     public HintCluePill? hintClue;
 
     /// <summary>
-    /// Zooms in and glides to the first object still to be found, attaches the hint marker to it and
+    /// Zooms in and glides towards the first object still to be found, attaches the hint marker to it and
     /// shows its text clue. Shows nothing when no object is left to find (after the last find of a thief
     /// level, or between the last removal and its arrival); the hint button then keeps the hint.
     /// </summary>
@@ -34,9 +34,8 @@ public sealed partial class GamePlayManager
         hint.Active = true;
         hint.WorldPosition = p;
         cam.OrthographicSize = cameraMovement.minCamSize;
-        var tweens = World.Tweens;
-        tweens.Move(SceneObject, new Vector3(p.X, p.Y, -10f), 0.5f)
-            .OnComplete(() => tweens.Move(cam.SceneObject, cameraMovement.ClampCamera(cam.Position), 1f));
+        // Aimed at the nearest view inside the playfield at the new zoom, so the glide never shows past the background.
+        World.Tweens.Move(SceneObject, cameraMovement.ClampCamera(new Vector3(p.X, p.Y, -10f)), 0.5f);
     }
 
     private void UserAssistance()

@@ -48,6 +48,9 @@ public sealed partial class GamePlayManager
             yield break;
         }
 
+        // Found from this moment: a hint pressed while it waits to fly shows the next object instead.
+        listOfObjectTofind.Remove(obj);
+
         if (!thief)
         {
             adCounter++;
@@ -95,7 +98,6 @@ public sealed partial class GamePlayManager
             animation.Enabled = false;
         }
 
-        listOfObjectTofind.Remove(obj);
         World.Tweens.Scale(obj, GrownScale, GrowSeconds).OnComplete(() => Fly(obj, row, flightSeconds, thief));
     }
 

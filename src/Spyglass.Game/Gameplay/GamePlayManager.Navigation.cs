@@ -17,6 +17,9 @@ public sealed partial class GamePlayManager
     /// <summary>The store page's address without the application identifier (the settings' value).</summary>
     public string storePagePrefix = "";
 
+    /// <summary>The application's identifier in the store (the settings' value), which ends the store page's address.</summary>
+    public string applicationIdentifier = "";
+
     /// <summary>Plays the next level (the saved level number, advanced by completing this one).</summary>
     public void Next() => Leave("GamePlay");
 
@@ -32,7 +35,7 @@ public sealed partial class GamePlayManager
         PreferenceStore.Current.SetInt(PrefKeys.IsRated, 1);
         rateUsPanel.Active = false;
         ClickSound();
-        WebLinks.Open(storePagePrefix + ApplicationServices.Current.ApplicationIdentifier);
+        WebLinks.Open(storePagePrefix + applicationIdentifier);
     }
 
     /// <summary>Opens the privacy policy page.</summary>

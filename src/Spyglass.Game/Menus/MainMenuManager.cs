@@ -44,6 +44,9 @@ public sealed partial class MainMenuManager : Component
     /// <summary>The store page's address without the application identifier (the settings' value).</summary>
     public string storePagePrefix = "";
 
+    /// <summary>The application's identifier in the store (the settings' value), which ends the store page's address.</summary>
+    public string applicationIdentifier = "";
+
     /// <summary>The coin balance; also the text the reward calendar's coin counter writes.</summary>
     public UiText coinText = null!;
 
@@ -108,7 +111,7 @@ public sealed partial class MainMenuManager : Component
     public void OnYesRateUs()
     {
         ClickEffect();
-        WebLinks.Open(storePagePrefix + ApplicationServices.Current.ApplicationIdentifier);
+        WebLinks.Open(storePagePrefix + applicationIdentifier);
     }
 
     /// <summary>Opens the privacy policy page.</summary>

@@ -191,8 +191,8 @@ public sealed class SelectionManager : Component
             confettiBrust.Play();
         }
 
-        ApplicationServices.Current.Vibrate();
         var sound = SoundManager.instance;
+        sound?.StartVibrate();
         sound?.PlayClip(sound.onCollect);
         // An offer opened without a pressed lock has no level to open.
         if (levelLocker is null)

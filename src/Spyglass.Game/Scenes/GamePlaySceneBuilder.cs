@@ -56,6 +56,7 @@ public sealed class GamePlaySceneBuilder
         manager.backOnDamagedLevel = !options.StartsInLevel;
         manager.privacyPolicyLink = content.Settings.PrivacyPolicyLink;
         manager.storePagePrefix = content.Settings.StorePagePrefix;
+        manager.applicationIdentifier = content.Settings.ApplicationIdentifier;
 
         var widest = Math.Min(WidestCameraSize, BackgroundWidth * 0.5f / Math.Max(cam.Aspect, 1e-3f));
         cam.OrthographicSize = widest;

@@ -1,4 +1,5 @@
 using Spyglass.Game.Content;
+using Spyglass.Game.SafeArea;
 using Spyglass.Platform.Scenes;
 
 namespace Spyglass.Game.Scenes;
@@ -23,12 +24,24 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(scenes);
         options ??= new SceneOptions();
-        scenes.Register(Loading, new LoadingSceneBuilder(content, options).Build);
-        scenes.Register(Home, new HomeSceneBuilder(content, options).Build);
-        scenes.Register(Selection, new SelectionSceneBuilder(content, options).Build);
+        scenes.Register(Loading, WithSafeArea(new LoadingSceneBuilder(content, options).Build));
+        scenes.Register(Home, WithSafeArea(new HomeSceneBuilder(content, options).Build));
+        scenes.Register(Selection, WithSafeArea(new SelectionSceneBuilder(content, options).Build));
         var gamePlay = new GamePlaySceneBuilder(content, options);
         scenes.RegisterInSteps(GamePlay, scene => InSteps(scene, content, gamePlay));
     }
+
+    /// <summary>The name of the object in every scene that announces changes of the safe area.</summary>
+    public const string SafeAreaDetectorName = "SafeAreaDetector";
+
+    // Every scene watches the safe area, so its safe-area panels follow a resized window.
+    private static Action<Scene> WithSafeArea(Action<Scene> build) => scene =>
+    {
+        build(scene);
+        AddSafeAreaDetector();
+    };
+
+    private static void AddSafeAreaDetector() => new SceneObject(SafeAreaDetectorName).Add<SafeAreaDetector>();
 
     // The levels load one a frame before the scene is built from them, so no frame of the load is long.
     private static IEnumerable<float> InSteps(Scene scene, GameContent content, GamePlaySceneBuilder gamePlay)
@@ -42,6 +55,7 @@ public static class GameScenes
         }
 
         gamePlay.Build(scene);
+        AddSafeAreaDetector();
         yield return 1f;
     }
 }

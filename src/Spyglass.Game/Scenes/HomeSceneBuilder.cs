@@ -75,6 +75,7 @@ public sealed class HomeSceneBuilder
         var manager = root.Add<MainMenuManager>();
         manager.privacyPolicyLink = content.Settings.PrivacyPolicyLink;
         manager.storePagePrefix = content.Settings.StorePagePrefix;
+        manager.applicationIdentifier = content.Settings.ApplicationIdentifier;
 
         var safe = Fill(root, "SafeArea");
         safe.SceneObject.Add<SafeAreaPanel>();

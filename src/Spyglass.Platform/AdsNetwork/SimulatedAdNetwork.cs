@@ -25,6 +25,7 @@ public sealed class SimulatedAdNetwork : IAdsSdk
     private readonly List<string> events = [];
     private readonly Random random;
     private readonly AdOverlay overlay;
+    private readonly GameWorld world;
     private double now;
     private int serial;
 
@@ -34,6 +35,7 @@ public sealed class SimulatedAdNetwork : IAdsSdk
         ArgumentNullException.ThrowIfNull(world);
         Options = options ?? throw new ArgumentNullException(nameof(options));
         random = new Random(options.Seed);
+        this.world = world;
         now = world.Time.UnscaledTime;
         overlay = new AdOverlay(this, options);
     }
@@ -226,6 +228,8 @@ public sealed class SimulatedAdNetwork : IAdsSdk
         var value = new AdValue(1000 + (random.Next(0, 40) * 250), "USD");
         After(0, () =>
         {
+            // Like a real network's ad screen, the ad takes the application's focus while it shows.
+            world.NotifyFocus(false);
             ad.RaiseOpened();
             ad.RaiseImpression();
             ad.RaisePaid(value);
@@ -252,7 +256,11 @@ public sealed class SimulatedAdNetwork : IAdsSdk
     {
         ad.State = ad.DestroyedWhileShowing ? AdSlotState.Destroyed : AdSlotState.Closed;
         Record($"{ad}: closed");
-        After(0, ad.RaiseClosed);
+        After(0, () =>
+        {
+            ad.RaiseClosed();
+            world.NotifyFocus(true);
+        });
     }
 
     private void LoadFullScreen(AdFormat format, string unitId, AdRequest request, Action<SimulatedFullScreenAd?, AdError?> onLoaded)

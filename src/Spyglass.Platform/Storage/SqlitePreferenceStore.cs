@@ -11,9 +11,11 @@ namespace Spyglass.Platform.Storage;
 /// </summary>
 /// <remarks>
 /// The constructor never throws for the state of the disk. A damaged file is moved aside under a
-/// timestamped name and a fresh file starts; a folder that cannot be used leaves the store in memory.
+/// timestamped name and a fresh file starts; a file that can be read but not written is read, and the
+/// game goes on from it in memory; a folder that cannot be used leaves the store in memory.
 /// Failures while running (disk full, read-only file) are logged once per kind; values that could not
-/// be written are kept in memory and written again once a later write succeeds.
+/// be written are kept in memory and written again with the next write and when the store closes.
+/// A full disk first empties the write-ahead log into the file, which often makes room by itself.
 /// </remarks>
 public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
 {
@@ -21,6 +23,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
     public const string FileName = "prefs.db";
 
     private const int SqliteError = 1;
+    private const int SqliteFull = 13;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
@@ -30,11 +33,15 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
         "CHECK ((int_value IS NULL) <> (text_value IS NULL))) WITHOUT ROWID";
 
     private readonly ILogSink? logSink;
+    private readonly StoreFaults? faults;
+
+    // Values not on disk: those a failed write left behind, or, without a usable file, everything this run knows.
     private readonly Dictionary<string, StoredValue> unsaved = new(StringComparer.Ordinal);
     private readonly HashSet<int> reportedFailures = [];
     private SqliteConnection? connection;
     private PreferenceStatements? statements;
     private bool disposed;
+    private bool lastFailureWasFull;
 
     /// <summary>Opens or creates <see cref="FileName"/> in <paramref name="folder"/>, creating the folder if needed.</summary>
     public SqlitePreferenceStore(string folder)
@@ -44,10 +51,12 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
 
     /// <param name="folder">The data folder.</param>
     /// <param name="logSink">Where to write error lines; null means the game's <see cref="Log"/>.</param>
-    internal SqlitePreferenceStore(string folder, ILogSink? logSink)
+    /// <param name="faults">Failures to provoke, for tests; null for none.</param>
+    internal SqlitePreferenceStore(string folder, ILogSink? logSink, StoreFaults? faults = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         this.logSink = logSink;
+        this.faults = faults;
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, FileName);
         Open();
@@ -65,12 +74,50 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
     /// <summary>The open connection, for tests that provoke failures the disk does not produce on demand.</summary>
     internal SqliteConnection? ConnectionForTests => connection;
 
-    /// <summary>Closes the file. Later calls throw <see cref="ObjectDisposedException"/>.</summary>
+    /// <summary>How many values are only in memory because writing them failed; 0 when everything is on disk.</summary>
+    public int UnsavedCount => statements is null ? 0 : unsaved.Count;
+
+    /// <summary>
+    /// Writes what earlier failures kept in memory, as the next write would; true when everything is on disk.
+    /// The store does it by itself with every write and when it closes.
+    /// </summary>
+    public bool SaveUnsaved()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (statements is null)
+        {
+            // Without a usable file everything lives in memory; there is nothing to retry.
+            return false;
+        }
+
+        if (unsaved.Count == 0)
+        {
+            return true;
+        }
+
+        if (!WriteUnsaved(statements) && MakeRoom())
+        {
+            WriteUnsaved(statements);
+        }
+
+        return unsaved.Count == 0;
+    }
+
+    /// <summary>
+    /// Writes what is still unsaved one last time and closes the file; what cannot be written even then is
+    /// named in one line. Later calls throw <see cref="ObjectDisposedException"/>.
+    /// </summary>
     public void Dispose()
     {
         if (disposed)
         {
             return;
+        }
+
+        if (statements is not null && !SaveUnsaved())
+        {
+            WriteError($"Could not save {unsaved.Count} changed value(s) to {FilePath} before closing " +
+                $"({string.Join(", ", unsaved.Keys.Order(StringComparer.Ordinal))}); they are lost.");
         }
 
         disposed = true;
@@ -246,13 +293,8 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
             return;
         }
 
-        try
+        if (!TryApply(statements, key, value) && !(MakeRoom() && TryApply(statements, key, value)))
         {
-            statements.Apply(key, value);
-        }
-        catch (SqliteException failure)
-        {
-            ReportFailure(failure);
             unsaved[key] = value;
             return;
         }
@@ -264,28 +306,74 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
         }
     }
 
-    // Writing works again: catch up on what earlier failures kept in memory.
-    private void WriteUnsaved(PreferenceStatements openStatements)
+    private bool TryApply(PreferenceStatements openStatements, string key, StoredValue value)
+    {
+        try
+        {
+            faults?.BeforeWrite();
+            openStatements.Apply(key, value);
+            return true;
+        }
+        catch (SqliteException failure)
+        {
+            ReportFailure(failure);
+            return false;
+        }
+    }
+
+    // Writing works again: catch up on what earlier failures kept in memory. True when all of it is written.
+    private bool WriteUnsaved(PreferenceStatements openStatements)
     {
         foreach ((string key, StoredValue value) in unsaved.ToArray())
         {
-            try
+            if (!TryApply(openStatements, key, value))
             {
-                openStatements.Apply(key, value);
-            }
-            catch (SqliteException failure)
-            {
-                ReportFailure(failure);
-                return;
+                return false;
             }
 
             unsaved.Remove(key);
+        }
+
+        return true;
+    }
+
+    // After a full disk: the write-ahead log only shrinks at a checkpoint, and on a small disk it fills the
+    // space before the usual one comes, so every later write would fail. True when the log was emptied.
+    private bool MakeRoom()
+    {
+        if (!lastFailureWasFull || connection is null)
+        {
+            return false;
+        }
+
+        lastFailureWasFull = false;
+        try
+        {
+            object? result = null;
+            using (SqliteCommand command = connection.CreateCommand())
+            {
+                command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+                using SqliteDataReader reader = command.ExecuteReader();
+                if (reader.Read())
+                {
+                    result = reader.GetValue(0);
+                }
+            }
+
+            // The first column is 1 when the checkpoint could not finish.
+            return result is long busy && busy == 0;
+        }
+        catch (SqliteException failure)
+        {
+            ReportFailure(failure);
+            return false;
         }
     }
 
     private void ReportFailure(SqliteException failure)
     {
         int kind = failure.SqliteErrorCode & 0xFF;
+        lastFailureWasFull = kind == SqliteFull;
         if (reportedFailures.Add(kind))
         {
             WriteError($"Could not use the save file {FilePath}: {DescribeFailure(kind)} ({Reason(failure)}). " +
@@ -332,6 +420,8 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
         {
             WriteError($"Cannot open the save file {FilePath} in the data folder {Folder} ({Reason(failure)}). " +
                 "Progress is kept in memory only and will be lost when the game ends.");
+            // A file that can still be read holds the player's progress: play on from it.
+            ReadSavedValues();
             return;
         }
 
@@ -359,6 +449,58 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
         }
     }
 
+    // Copies what the file holds into memory, through a connection that never writes: a read-only folder
+    // cannot take the journal's side files, so a file left in that state is read as it stands.
+    private void ReadSavedValues()
+    {
+        if (!File.Exists(FilePath))
+        {
+            return;
+        }
+
+        foreach (string source in new[] { FilePath, new Uri(FilePath).AbsoluteUri + "?immutable=1" })
+        {
+            try
+            {
+                ReadSavedValues(source);
+                return;
+            }
+            catch (SqliteException)
+            {
+                unsaved.Clear();
+            }
+        }
+    }
+
+    private void ReadSavedValues(string source)
+    {
+        var connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = source,
+            Mode = SqliteOpenMode.ReadOnly,
+            Cache = SqliteCacheMode.Private,
+            Pooling = false,
+        }.ToString();
+        using var reading = new SqliteConnection(connectionString);
+        reading.Open();
+        using SqliteCommand command = reading.CreateCommand();
+        command.CommandText = "SELECT key, int_value, text_value FROM preference";
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            object intColumn = reader.GetValue(1);
+            object textColumn = reader.GetValue(2);
+            if (intColumn is long number && number is >= int.MinValue and <= int.MaxValue)
+            {
+                unsaved[reader.GetString(0)] = StoredValue.OfInt((int)number);
+            }
+            else if (textColumn is string text)
+            {
+                unsaved[reader.GetString(0)] = StoredValue.OfText(text);
+            }
+        }
+    }
+
     private void Attach((SqliteConnection Connection, PreferenceStatements Statements) opened)
     {
         connection = opened.Connection;
@@ -378,6 +520,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
             DefaultTimeout = 1,
         }.ToString();
 
+        faults?.BeforeOpenForWriting();
         var opened = new SqliteConnection(connectionString);
         try
         {

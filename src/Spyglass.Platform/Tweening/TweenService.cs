@@ -100,8 +100,9 @@ public sealed class TweenService
     /// Shakes the local position in x and y for <paramref name="seconds"/>: up to
     /// <paramref name="strength"/> units away, <paramref name="vibrato"/> changes of direction per
     /// second, each turning about half a circle give or take <paramref name="randomness"/> degrees
-    /// (0 to 180), shrinking towards the end with <paramref name="fadeOut"/>. It ends exactly where
-    /// it started. Shakes ignore the ease and take no start value.
+    /// (0 to 180), shrinking towards the end with <paramref name="fadeOut"/>. The shake offsets the
+    /// position of the moment, so a move made by other code while it runs (a drag of the camera) is
+    /// kept; it ends where it started plus those moves. Shakes ignore the ease and take no start value.
     /// </summary>
     /// <exception cref="ArgumentOutOfRangeException">A negative or non-finite number.</exception>
     public Tween Shake(SceneObject target, float seconds, float strength, float vibrato = 10f, float randomness = 90f, bool fadeOut = true)
@@ -436,7 +437,7 @@ public sealed class TweenService
         var progress = slot.Duration > 0f ? slot.LegTime / slot.Duration : 1f;
         if (slot.Kind == TweenKind.Shake)
         {
-            return slot.From + new Vector3(slot.Shake!.OffsetAt(progress), 0f);
+            return ShakenPosition(ref slot, slot.Shake!.OffsetAt(progress));
         }
 
         var eased = Easing.Evaluate(slot.Ease, progress);
@@ -445,12 +446,26 @@ public sealed class TweenService
             : Lerp(slot.From, slot.To, eased);
     }
 
+    // A shake keeps the unshaken position in From and what it wrote last in To: a difference between To
+    // and the present position is someone else's move, which the unshaken position takes on.
+    private static Vector3 ShakenPosition(ref TweenSlot slot, Vector2 offset)
+    {
+        var present = slot.Target!.LocalPosition;
+        if (present != slot.To)
+        {
+            slot.From += present - slot.To;
+        }
+
+        slot.To = slot.From + new Vector3(offset, 0f);
+        return slot.To;
+    }
+
     // Where a tween rests when it ends: the start after an even number of yoyo legs, the end value otherwise.
     private static Vector3 EndValue(ref TweenSlot slot)
     {
         if (slot.Kind == TweenKind.Shake)
         {
-            return slot.From;
+            return ShakenPosition(ref slot, Vector2.Zero);
         }
 
         var endsBack = slot.LoopMode == LoopMode.Yoyo && slot.LoopCount > 0 && (slot.LoopCount & 1) == 0;
@@ -542,6 +557,7 @@ public sealed class TweenService
         {
             case TweenKind.Shake:
                 slot.From = target!.LocalPosition;
+                slot.To = slot.From;
                 return true;
             case TweenKind.Fill when !slot.HasFrom:
                 try

@@ -92,7 +92,12 @@ internal static class OptionParsers
     public static string? ParseScreenshot(ArgumentResult result)
     {
         var text = OneToken(result);
-        if (string.IsNullOrWhiteSpace(text) || Directory.Exists(text) || text.EndsWith(Path.DirectorySeparatorChar))
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return Refuse<string?>(result, "--screenshot needs a file name, for example shot.png.");
+        }
+
+        if (Directory.Exists(text) || text.EndsWith(Path.DirectorySeparatorChar))
         {
             return Refuse<string?>(result, $"--screenshot takes the file to write, for example shot.png; '{text}' is a folder.");
         }

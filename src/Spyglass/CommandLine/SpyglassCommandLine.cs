@@ -10,12 +10,8 @@ public static class SpyglassCommandLine
     /// <summary>The exit code of a bad command line.</summary>
     public const int BadCommandLine = 2;
 
-    /// <summary>The one-line usage printed under a command-line error.</summary>
-    public const string Usage =
-        "Usage: spyglass [--fullscreen] [--size WxH] [--data-dir DIR] [--level N] [--autoplay] [--headless] "
-        + "[--screenshot FILE] [--screenshot-after SECONDS] [--exit-after SECONDS] [--ads MODE] [--mute] [--stats] [--debug-rewards] | spyglass validate-levels [--levels DIR] "
-        + "| spyglass preview-level N [--view out|in|X,Y,SIZE] [--levels DIR] [--fullscreen] [--size WxH] [--data-dir DIR] "
-        + "[--screenshot FILE] [--screenshot-after SECONDS] [--exit-after SECONDS]";
+    /// <summary>Where a command-line error sends the player for the whole usage.</summary>
+    public const string SeeHelp = "See --help.";
 
     /// <summary>
     /// Parses <paramref name="args"/> and runs what they ask for: <paramref name="play"/> for the game,
@@ -60,12 +56,9 @@ public static class SpyglassCommandLine
 
         if (problems.Count > 0)
         {
-            foreach (var problem in problems)
-            {
-                error.WriteLine($"spyglass: {problem}");
-            }
-
-            error.WriteLine(Usage);
+            // One line: the first problem is the one to mend first, and the help holds the rest.
+            var problem = problems[0];
+            error.WriteLine($"spyglass: {problem}{(problem.EndsWith('.') ? " " : ". ")}{SeeHelp}");
             return BadCommandLine;
         }
 

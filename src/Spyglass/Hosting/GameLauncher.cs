@@ -21,6 +21,14 @@ internal static class GameLauncher
     public static int Play(LaunchOptions options)
     {
         var dataFolder = DataFolder.Resolve(options.DataDirectory);
+        // Taken before the log opens, so a second game neither writes the save file nor turns the log over.
+        using var folderLock = SavesProgress(options) ? DataFolderLock.TryTake(dataFolder) : null;
+        if (SavesProgress(options) && folderLock is null)
+        {
+            Console.Error.WriteLine($"spyglass: the game is already running with the data folder {dataFolder}.");
+            return Failed;
+        }
+
         using var log = DesktopLog.Open(dataFolder);
         if (log.Problem is { } problem)
         {
@@ -45,6 +53,9 @@ internal static class GameLauncher
 
     /// <summary>Checks the level files; returns the exit code.</summary>
     public static int ValidateLevels(string? levelsFolder) => LevelCheck.Run(levelsFolder, Console.Out, Console.Error);
+
+    // A headless run without a data folder of its own keeps its progress in memory.
+    private static bool SavesProgress(LaunchOptions options) => !options.Headless || options.DataDirectory is not null;
 
     // Whatever stops a run ends it with one clear line and exit code 1; the advice follows a missing window's line.
     private static int Guarded(DesktopLog log, Func<int> run, string noWindowAdvice)
@@ -128,6 +139,7 @@ internal static class GameLauncher
         ScreenshotPath = screenshot,
         ScreenshotAfterSeconds = screenshotAfter,
         ExitAfterSeconds = exitAfter,
+        ApplicationIdentifier = Scenes.Content.Settings.ApplicationIdentifier,
         FontFiles = ContentFonts.Read(ContentLocation.Manifest),
         DefaultFont = ContentFonts.DefaultName,
         PreloadPages = () => Scenes.TexturePages,
@@ -151,6 +163,7 @@ internal static class GameLauncher
         var contentFailed = StopOnContentErrors(host.World, () => stopped = true);
         ApplyLaunchValues(options);
         var services = (RecordingApplicationServices)ApplicationServices.Current;
+        services.ApplicationIdentifier = Scenes.Content.Settings.ApplicationIdentifier;
         var statistics = options.Stats ? new FrameStatistics(warmUpFrames: 0) : null;
         var frames = options.ExitAfterSeconds is { } seconds
             ? (long)Math.Ceiling(seconds / HeadlessHost.FrameSeconds - 1e-4)

@@ -54,6 +54,28 @@ public sealed class AdsFlowTests
         Assert.Null(AdsManager.instance!.successCallBack);
     }
 
+    [Fact]
+    public void After_an_interstitial_in_the_window_the_next_return_from_another_application_shows_the_app_open_ad()
+    {
+        using var host = Start(new SceneOptions { AdNetwork = new SimulatedAdNetworkOptions() }, "Home", coins: 0, hints: 0);
+        host.RunFor(10f);
+        var ads = AdsManager.instance!;
+        Assert.NotNull(ads.appOpenAd);
+
+        ads.ShowAd();
+        host.RunFor(5.5f);
+        host.Pointer.TapElement(AdOverlayPaths.CloseButton);
+        host.RunFor(1f);
+        Assert.Contains("Interstitial ad full screen content closed.", host.Log.InfoLines);
+        Assert.Equal(0, ads.AppOpenCounter);
+        Assert.DoesNotContain("App open ad full screen content opened.", host.Log.InfoLines);
+
+        host.SwitchAwayAndBack();
+        host.Step(2);
+
+        Assert.Contains("App open ad full screen content opened.", host.Log.InfoLines);
+    }
+
     [Theory]
     [InlineData("GamePlay", 1920, 1080)]
     [InlineData("GamePlay", 1280, 720)]

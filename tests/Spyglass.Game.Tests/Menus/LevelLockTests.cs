@@ -92,6 +92,23 @@ public class LevelLockTests
     }
 
     [Fact]
+    public void Unlocking_by_advertisement_with_haptics_off_does_not_vibrate_the_device()
+    {
+        using var game = SelectionFixture.Committed();
+        var ads = OneAdAtATimeService.Install();
+        GlobalValues.Haptics = false;
+        game.Start();
+        game.TapLock(1);
+        game.Host.RunFor(0.3f);
+        game.TapOffer("YesButton");
+        ads.Finish(watched: true);
+        game.Host.Step();
+
+        Assert.Equal(1, game.Store.GetInt("level1"));
+        Assert.Equal(0, game.Application.Vibrations);
+    }
+
+    [Fact]
     public void The_offer_opened_three_times_asks_for_three_advertisements_and_unlocks_once()
     {
         using var game = SelectionFixture.Committed();

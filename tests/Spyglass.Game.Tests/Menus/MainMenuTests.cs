@@ -102,7 +102,9 @@ public class MainMenuTests
 
         home.Tap("SafeArea/RateButton");
 
-        Assert.Equal([home.Content.Settings.StorePagePrefix + home.Application.ApplicationIdentifier], home.Application.OpenedAddresses);
+        var settings = home.Content.Settings;
+        Assert.NotEqual(settings.ApplicationIdentifier, home.Application.ApplicationIdentifier);
+        Assert.Equal([settings.StorePagePrefix + settings.ApplicationIdentifier], home.Application.OpenedAddresses);
         Assert.Equal(0, home.Store.GetInt(PrefKeys.IsRated));
         Assert.True(home.ClickPlaying());
     }

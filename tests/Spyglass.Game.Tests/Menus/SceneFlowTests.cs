@@ -32,6 +32,30 @@ public sealed class SceneFlowTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
+    [Theory]
+    [InlineData(GameScenes.Loading, null)]
+    [InlineData(GameScenes.Home, "HomeCanvas/SafeArea")]
+    [InlineData(GameScenes.Selection, "SelectionCanvas/SafeArea")]
+    [InlineData(GameScenes.GamePlay, "HudCanvas/SafeArea")]
+    public void Every_scene_watches_the_safe_area_and_its_panels_follow_a_change(string scene, string? panelPath)
+    {
+        GlobalValues.LevelNo = 0;
+        host.StartScene(scene);
+        host.RunUntil(() => SceneName == scene, maxFrames: 400, what: scene);
+        host.Step();
+
+        Assert.Single(host.World.ActiveScene.Roots, root => root.Name == GameScenes.SafeAreaDetectorName && root.Get<Spyglass.Game.SafeArea.SafeAreaDetector>() is not null);
+        host.World.Screen.Resize(1280, 720);
+        host.World.Screen.SetSafeArea(new System.Drawing.RectangleF(64, 0, 1152, 720));
+        host.Step();
+        if (panelPath is not null)
+        {
+            var panel = UiRect.Of(host.World.Find(panelPath)!);
+            Assert.Equal(new System.Numerics.Vector2(0.05f, 0f), panel.AnchorMin);
+            Assert.Equal(new System.Numerics.Vector2(0.95f, 1f), panel.AnchorMax);
+        }
+    }
+
     [Fact]
     public void The_game_opens_on_the_loading_screen_which_leads_to_home()
     {

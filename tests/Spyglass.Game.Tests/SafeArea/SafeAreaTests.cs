@@ -74,6 +74,28 @@ public class SafeAreaTests
     }
 
     [Fact]
+    public void A_new_window_size_is_announced_even_when_the_safe_area_keeps_its_pixels()
+    {
+        using var host = new HeadlessHost();
+        host.World.Screen.SetSafeArea(new RectangleF(0, 0, 1280, 720));
+        var canvas = Canvas.CreateOverlay("Canvas");
+        new SceneObject("Detector").Add<SafeAreaDetector>();
+        var panel = UiRect.Create("Safe", canvas.SceneObject).Stretch();
+        panel.SceneObject.Add<SafeAreaPanel>();
+        host.Step();
+        var announced = new List<RectangleF>();
+        SafeAreaDetector.SafeAreaChanged += announced.Add;
+
+        // The window shrinks to exactly the old safe area: the same pixels, now the whole screen.
+        host.World.Screen.Resize(1280, 720);
+        host.Step(2);
+
+        Assert.Equal([new RectangleF(0, 0, 1280, 720)], announced);
+        Assert.Equal(Vector2.Zero, panel.AnchorMin);
+        Assert.Equal(Vector2.One, panel.AnchorMax);
+    }
+
+    [Fact]
     public void A_destroyed_panel_stops_listening()
     {
         var (host, panel) = SceneWithPanel();

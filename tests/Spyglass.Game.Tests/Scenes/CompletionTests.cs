@@ -1,5 +1,6 @@
 using Spyglass.Game.Scenes;
 using Spyglass.Game.State;
+using Spyglass.Platform.Services;
 using static Spyglass.Game.Tests.Scenes.GamePlayFixture;
 
 namespace Spyglass.Game.Tests.Scenes;
@@ -33,6 +34,21 @@ public class CompletionTests
         Assert.True(game.Manager.winPanel.Active);
         Assert.Equal(next, GlobalValues.LevelNo);
         Assert.Equal(1, game.Store.GetInt("level" + next));
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void The_win_vibrates_the_device_only_with_haptics_on(bool haptics, int vibrations)
+    {
+        using var game = SixLevels();
+        GlobalValues.Haptics = haptics;
+        game.Start();
+        FindTheDuck(game);
+        game.Host.RunFor(2.1f);
+
+        Assert.True(game.Manager.winPanel.Active);
+        Assert.Equal(vibrations, ((RecordingApplicationServices)ApplicationServices.Current).Vibrations);
     }
 
     [Fact]

@@ -234,26 +234,47 @@ public class HintTests
         Assert.Equal(0, GlobalValues.Hints);
     }
 
-    [Fact]
-    public void A_hint_near_the_edge_first_centres_its_target_then_glides_back_inside_the_playfield()
+    [Theory]
+    [InlineData(-19f, -1f)]
+    [InlineData(19f, 1f)]
+    public void A_hint_near_the_edge_glides_straight_to_the_nearest_view_inside_the_playfield(float targetX, float side)
     {
-        using var game = Farm(firstX: -19f, firstY: 0f);
+        using var game = Farm(firstX: targetX, firstY: 0f);
         GlobalValues.Hints = 1;
         game.Start();
         Press(game, HintButton);
 
-        game.Host.RunFor(0.5f);
-        Assert.Equal(-19f, game.Camera.Position.X, 2);
-        Assert.Equal(0f, game.Camera.Position.Y, 2);
-        game.Host.RunFor(0.5f);
-        var halfWay = game.Camera.Position.X;
-        Assert.InRange(halfWay, -18.9f, -14.8f);
-        game.Host.RunFor(0.55f);
+        // The background's edges are at x = -20 and x = 20: no frame of the glide shows past them.
+        var inside = side * (20f - ClosestHalfWidth);
+        for (var frame = 0; frame < 45; frame++)
+        {
+            game.Host.Step();
+            Assert.InRange(game.Camera.Position.X, -20f + ClosestHalfWidth - 1e-3f, 20f - ClosestHalfWidth + 1e-3f);
+        }
 
-        // The background's left edge is at x = -20.
-        Assert.Equal(-20f + ClosestHalfWidth, game.Camera.Position.X, 2);
+        Assert.Equal(inside, game.Camera.Position.X, 2);
         Assert.Equal(0f, game.Camera.Position.Y, 2);
+        game.Host.RunFor(1f);
+        Assert.Equal(inside, game.Camera.Position.X, 2);
         Assert.Same(game.Object("duck a"), game.Manager.hint.Parent);
+    }
+
+    [Fact]
+    public void A_hint_pressed_just_after_a_find_shows_the_next_object_and_the_find_still_arrives()
+    {
+        using var game = Farm();
+        GlobalValues.Hints = 2;
+        game.Start();
+        game.Tap("duck a");
+        Press(game, HintButton);
+
+        Assert.Equal(1, GlobalValues.Hints);
+        Assert.Same(game.Object("duck b"), game.Manager.hint.Parent);
+        Assert.True(game.Manager.hint.Active);
+        game.Host.RunUntil(() => !game.Object("duck a").Active, what: "The find's arrival");
+        Assert.True(game.Object("duck b").Active);
+        Assert.Same(game.Object("duck b"), game.Manager.hint.Parent);
+        Assert.Equal("1", game.Manager.scrollData[0].current.Text);
     }
 
     [Fact]

@@ -24,7 +24,9 @@ public class NavigationTests
         Assert.False(game.Manager.rateUsPanel.Active);
         Assert.Equal(1, game.Store.GetInt(PrefKeys.IsRated));
         var services = (RecordingApplicationServices)ApplicationServices.Current;
-        Assert.Equal([game.Content.Settings.StorePagePrefix + services.ApplicationIdentifier], services.OpenedAddresses);
+        var settings = game.Content.Settings;
+        Assert.NotEqual(settings.ApplicationIdentifier, services.ApplicationIdentifier);
+        Assert.Equal([settings.StorePagePrefix + settings.ApplicationIdentifier], services.OpenedAddresses);
     }
 
     [Fact]

@@ -102,6 +102,36 @@ public class TapMatchingTests
         Assert.Equal(seconds, GamePlayManager.FlightSeconds(distance), 4);
 
     [Fact]
+    public void A_drag_during_the_shake_after_a_find_moves_the_camera_as_far_as_the_same_drag_after_it()
+    {
+        static Vector2 DragMoves(bool duringShake)
+        {
+            using var game = Farm();
+            game.Start();
+            game.Camera.OrthographicSize = 3f;
+            game.Tap("duck a");
+            game.Host.RunUntil(() => !game.Object("duck a").Active, what: "The find's arrival");
+            if (!duringShake)
+            {
+                game.Host.RunFor(0.5f);
+            }
+
+            var before = game.Camera.Position;
+            var from = game.Camera.WorldToScreen(new Vector2(before.X, before.Y + 1f));
+            game.Host.Pointer.Drag(from, from + new Vector2(-150f, 40f), moveFrames: 4);
+            game.Host.RunFor(0.5f);
+            var after = game.Camera.Position;
+            return new Vector2(after.X - before.X, after.Y - before.Y);
+        }
+
+        var calm = DragMoves(duringShake: false);
+        Assert.True(calm.Length() > 0.5f, $"the drag moved the camera only {calm}");
+        // The drag holds on to the point pressed in the shaken view, which is off by at most the shake's 0.2 units.
+        var shaken = DragMoves(duringShake: true);
+        Assert.InRange(Vector2.Distance(calm, shaken), 0f, 0.2f);
+    }
+
+    [Fact]
     public void A_wrong_tap_puts_the_cross_on_the_object_and_changes_no_count()
     {
         using var game = Farm();

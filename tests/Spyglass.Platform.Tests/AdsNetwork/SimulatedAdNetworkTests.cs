@@ -1,5 +1,6 @@
 using Spyglass.Platform.AdsNetwork;
 using Spyglass.Platform.Headless;
+using Spyglass.Platform.Scenes;
 using Spyglass.Platform.Services;
 using Spyglass.Platform.Ui;
 
@@ -91,6 +92,37 @@ public sealed class SimulatedAdNetworkTests : IDisposable
         Assert.Equal("closed", events[^1]);
         Assert.False(ad.CanShow());
         Assert.False(network.IsFullScreenAdShowing);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_full_screen_ad_takes_the_focus_while_it_shows_and_gives_it_back_when_closed(bool rewarded)
+    {
+        var network = Network(new SimulatedAdNetworkOptions { LatencySeconds = 0 });
+        var focus = new SceneObject("FocusWatcher").Add<FocusRecorder>();
+        host.Step();
+        IFullScreenAd ad = rewarded ? LoadRewarded(network) : Load(network);
+        var events = Record(ad);
+        if (ad is IRewardedAd rewardedAd)
+        {
+            rewardedAd.Show(_ => { });
+        }
+        else
+        {
+            ((IInterstitialAd)ad).Show();
+        }
+
+        host.Step();
+        Assert.Equal([false], focus.Changes);
+        host.RunFor(rewarded ? 15.5f : 5.5f);
+        Assert.Equal([false], focus.Changes);
+
+        host.Pointer.TapElement(AdOverlayPaths.CloseButton);
+        host.Step(3);
+
+        Assert.Equal([false, true], focus.Changes);
+        Assert.Equal("closed", events[^1]);
     }
 
     [Fact]
@@ -316,5 +348,12 @@ public sealed class SimulatedAdNetworkTests : IDisposable
         }
 
         return texts;
+    }
+
+    private sealed class FocusRecorder : Component
+    {
+        public List<bool> Changes { get; } = [];
+
+        protected override void OnFocus(bool focused) => Changes.Add(focused);
     }
 }

@@ -219,6 +219,134 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData(13, "the disk is full")]
+    [InlineData(8, "the file is read-only")]
+    [InlineData(10, "disk I/O error")]
+    public void Values_a_failure_kept_in_memory_are_saved_when_the_store_closes_once_the_file_works_again(int code, string kind)
+    {
+        var faults = new StoreFaults();
+        using (var store = new SqlitePreferenceStore(folder.Path, log, faults))
+        {
+            store.SetInt("Coins", 100);
+            store.SetText("LastLoginDate", "12/24/2026");
+            faults.Write = code;
+            store.SetInt("Coins", 130);
+            store.DeleteKey("LastLoginDate");
+            store.SetInt("Hints", 4);
+
+            Assert.Equal(3, store.UnsavedCount);
+            Assert.Contains(kind, Assert.Single(log.Lines).Message);
+            faults.Write = null;
+        }
+
+        using var reopened = new SqlitePreferenceStore(folder.Path, log);
+        Assert.Equal(130, reopened.GetInt("Coins"));
+        Assert.Equal(4, reopened.GetInt("Hints"));
+        Assert.False(reopened.HasKey("LastLoginDate"));
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void A_full_disk_empties_the_write_ahead_log_into_the_file_to_make_room()
+    {
+        var faults = new StoreFaults();
+        using var store = new SqlitePreferenceStore(folder.Path, log, faults);
+        for (int i = 0; i < 50; i++)
+        {
+            store.SetInt("Coins", i);
+        }
+
+        var journal = new FileInfo(StorePath + "-wal");
+        Assert.True(journal.Length > 50 * 4096, $"the log holds only {journal.Length} bytes");
+
+        faults.Write = 13;
+        store.SetInt("Coins", 50);
+        journal.Refresh();
+
+        // A small disk fills before the log's usual checkpoint comes; the full disk's own checkpoint frees it.
+        Assert.Equal(0, journal.Length);
+        Assert.Equal(1, store.UnsavedCount);
+        using (SqliteConnection other = OpenRaw(StorePath))
+        {
+            Assert.Equal(49L, Scalar(other, "SELECT int_value FROM preference WHERE key = 'Coins'"));
+        }
+
+        faults.Write = null;
+        store.SetInt("Hints", 2);
+        Assert.Equal(0, store.UnsavedCount);
+    }
+
+    [Fact]
+    public void Values_that_cannot_be_written_even_at_closing_are_named_in_one_line()
+    {
+        var faults = new StoreFaults();
+        using (var store = new SqlitePreferenceStore(folder.Path, log, faults))
+        {
+            store.SetInt("Coins", 100);
+            faults.Write = 13;
+            store.SetInt("Coins", 130);
+            store.SetInt("Hints", 4);
+            Assert.False(store.SaveUnsaved());
+        }
+
+        Assert.Equal(2, log.Lines.Count);
+        LogLine closing = log.Lines[1];
+        Assert.Equal(LogLevel.Error, closing.Level);
+        Assert.Equal($"Could not save 2 changed value(s) to {Path.GetFullPath(StorePath)} before closing (Coins, Hints); they are lost.", closing.Message);
+        using var reopened = new SqlitePreferenceStore(folder.Path, log);
+        Assert.Equal(100, reopened.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void Saving_the_unsaved_values_writes_them_without_waiting_for_another_write()
+    {
+        var faults = new StoreFaults();
+        using var store = new SqlitePreferenceStore(folder.Path, log, faults);
+        faults.Write = 13;
+        store.SetInt("Coins", 130);
+        faults.Write = null;
+
+        Assert.True(store.SaveUnsaved());
+
+        Assert.Equal(0, store.UnsavedCount);
+        using SqliteConnection other = OpenRaw(StorePath);
+        Assert.Equal(130L, Scalar(other, "SELECT int_value FROM preference WHERE key = 'Coins'"));
+    }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(14)]
+    public void A_file_that_can_be_read_but_not_written_is_read_and_the_game_goes_on_in_memory(int code)
+    {
+        using (var first = new SqlitePreferenceStore(folder.Path, log))
+        {
+            first.SetInt("Coins", 777);
+            first.SetInt("Level1", 1);
+            first.SetText("LastLoginDate", "12/24/2026");
+        }
+
+        byte[] saved = File.ReadAllBytes(StorePath);
+        var faults = new StoreFaults { OpenForWriting = code };
+        using (var store = new SqlitePreferenceStore(folder.Path, log, faults))
+        {
+            LogLine line = Assert.Single(log.Lines);
+            Assert.Equal(LogLevel.Error, line.Level);
+            Assert.StartsWith($"Cannot open the save file {store.FilePath} in the data folder {store.Folder} (", line.Message);
+            Assert.EndsWith("Progress is kept in memory only and will be lost when the game ends.", line.Message);
+            Assert.False(store.IsPersistent);
+
+            Assert.Equal(777, store.GetInt("Coins"));
+            Assert.True(store.HasKey("Level1"));
+            Assert.Equal("12/24/2026", store.GetText("LastLoginDate"));
+            store.SetInt("Coins", 807);
+            Assert.Equal(807, store.GetInt("Coins"));
+        }
+
+        Assert.Equal(saved, File.ReadAllBytes(StorePath));
+        Assert.Single(log.Lines);
+    }
+
+    [Theory]
     [InlineData("1099511627776")]
     [InlineData("-2147483649")]
     [InlineData("1.5")]

@@ -34,6 +34,32 @@ public sealed class ShakeTests
     }
 
     [Fact]
+    public void A_move_made_while_a_shake_runs_is_kept_and_the_shake_goes_on_around_it()
+    {
+        using var stage = new TweenStage();
+        var start = new Vector3(1f, 2f, -10f);
+        var dragged = new Vector3(4f, 0.5f, 0f);
+        stage.Box.LocalPosition = start;
+        var shake = stage.Tweens.Shake(stage.Box, 0.2f, 0.2f, vibrato: 50f, randomness: 90f, fadeOut: true);
+        stage.Step(4);
+
+        // A drag moves the object from wherever the shake has put it.
+        stage.Box.LocalPosition += dragged;
+        var furthest = 0f;
+        while (!shake.IsFinished)
+        {
+            stage.Step();
+            furthest = MathF.Max(furthest, TweenStage.XyDistance(stage.Box.LocalPosition, start + dragged));
+        }
+
+        var end = stage.Box.LocalPosition;
+        Assert.Equal((start + dragged).X, end.X, 4);
+        Assert.Equal((start + dragged).Y, end.Y, 4);
+        Assert.Equal(start.Z, end.Z);
+        Assert.InRange(furthest, 0.01f, 0.2f * 1.0001f);
+    }
+
+    [Fact]
     public void Without_randomness_a_shake_goes_back_and_forth_along_one_line()
     {
         using var stage = new TweenStage();
