@@ -74,6 +74,18 @@ public sealed class LoginBonusTests : IDisposable
     }
 
     [Fact]
+    public void A_bonus_on_the_largest_balance_keeps_it_there()
+    {
+        GlobalValues.Coins = int.MaxValue;
+        PaidDaysAgo(1, 0);
+
+        StartBonus();
+
+        Assert.Equal(int.MaxValue, GlobalValues.Coins);
+        Assert.Equal(1, host.Store.GetInt(PrefKeys.RewardProgress));
+    }
+
+    [Fact]
     public void A_second_start_on_the_day_of_a_payment_pays_nothing()
     {
         PaidDaysAgo(1, 1);
