@@ -38,6 +38,14 @@ value() { sqlite3 "$db" "SELECT coalesce(int_value, text_value) FROM preference 
 failures=0
 fail() { echo "kill $1: $2" >&2; failures=$((failures + 1)); }
 
+# Every start after a kill opened the file as it was: none found it damaged or could not use it.
+check_log() {
+  local log=$folder/spyglass.log
+  if [[ -f $log ]] && grep -q "save file" "$log"; then
+    fail "$1" "a start could not use the save file: $(grep -m1 "save file" "$log")"
+  fi
+}
+
 completed=0
 killed=0
 last_level=0
@@ -49,6 +57,7 @@ claims_killed_before=0
 claims_killed_after=0
 for ((kill = 1; kill <= kills; kill++)); do
   if (((kill - 1) % 5 == 0)); then
+    check_log "$kill"
     rm -rf "${folder:?}"/*
     rounds=$((rounds + 1))
     completed=0
@@ -114,9 +123,7 @@ done
 
 # One more start on what the last kill left: it must open the file as it is.
 "$game" --headless --data-dir "$folder" --exit-after 1 >/dev/null 2>&1 || fail end "the game did not start on the last file"
-if grep -q "damaged" "$folder/spyglass.log"; then
-  fail end "a start found the save file damaged: $(grep -m1 damaged "$folder/spyglass.log")"
-fi
+check_log end
 
 echo "runs: $kills, killed while running: $killed (the others had ended by themselves)"
 echo "rounds on a fresh folder: $rounds; their kill aimed at the claim came before it: $claims_killed_before, after it: $claims_killed_after"
