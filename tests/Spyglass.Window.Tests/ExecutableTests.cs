@@ -212,6 +212,29 @@ public sealed class ExecutableTests : IDisposable
         Assert.Equal(150 + (30 * played.GetInt("LevelNo")), played.GetInt("Coins"));
     }
 
+    [Theory]
+    // Game seconds before the run ends; the claim comes a little after 3 s.
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(30)]
+    public void A_headless_autoplay_ended_at_any_moment_after_the_claim_leaves_the_days_coins_in_full(int seconds)
+    {
+        var run = SpyglassProcess.Run(["--headless", "--autoplay", "--data-dir", folder.Path, "--exit-after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        using var store = new SqlitePreferenceStore(folder.Path);
+        var claimed = store.GetInt("LastReward") == 1;
+        // A claim is all there or not at all: the day, its time and its coins.
+        Assert.Equal(claimed, store.HasKey("LastRewardTime"));
+        Assert.Equal(claimed ? 150 : 100, store.GetInt("Coins", 100));
+        if (seconds > 3)
+        {
+            Assert.True(claimed, "The walk claims the day within its first four seconds.");
+        }
+    }
+
     [Fact]
     public void Validate_levels_passes_the_games_own_levels()
     {

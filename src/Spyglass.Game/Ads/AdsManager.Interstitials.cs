@@ -71,6 +71,12 @@ public sealed partial class AdsManager
             }
 
             Log.Info("App open ad loaded with response : " + ad.ResponseInfoText());
+            // A second answer, from a load started while one was in flight, replaces the first: nothing is left undestroyed.
+            if (appOpenAd is { } replaced && !ReferenceEquals(replaced, ad))
+            {
+                replaced.Destroy();
+            }
+
             appOpenAd = ad;
             AppOpenRegisterEventHandlers(ad);
         });
@@ -122,6 +128,11 @@ public sealed partial class AdsManager
             }
 
             Log.Info("Interstitial ad loaded with response : " + ad.ResponseInfoText());
+            if (Slot(tier) is { } replaced && !ReferenceEquals(replaced, ad))
+            {
+                replaced.Destroy();
+            }
+
             SetSlot(tier, ad);
             RegisterEventHandlers(ad);
         });

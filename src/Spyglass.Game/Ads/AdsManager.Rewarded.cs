@@ -8,9 +8,6 @@ namespace Spyglass.Game.Ads;
 // Rewarded ads (four tiers; the game's flows use the Mediation one) and the hand-over of the reward.
 public sealed partial class AdsManager
 {
-    /// <summary>The line logged when a reward arrives for a scene that has ended since it asked.</summary>
-    public const string DroppedRewardLine = "Reward dropped: the scene that asked for it has ended.";
-
     private enum RewardedTier
     {
         High,
@@ -21,7 +18,8 @@ public sealed partial class AdsManager
 
     /// <summary>
     /// Shows the held Mediation rewarded ad; <paramref name="_successCallBack"/> runs once the player has
-    /// earned its reward. With no rewarded ad held at all the no-video panel shows; with an empty
+    /// earned its reward, whatever scene is showing by then: the player watched the ad, so the callback saves
+    /// its reward and skips only what it would show on a scene that has ended. With no rewarded ad held at all the no-video panel shows; with an empty
     /// Mediation slot a load starts. A call while an ad is on screen, or while the held ad cannot be
     /// shown, does nothing and drops the callback.
     /// </summary>
@@ -30,7 +28,7 @@ public sealed partial class AdsManager
 #pragma warning restore IDE1006
     {
         ArgumentNullException.ThrowIfNull(_successCallBack);
-        var request = new ShowRequest(this, _successCallBack, SceneObject.World?.ActiveScene);
+        var request = new ShowRequest(this, _successCallBack);
         if (rewardedAdHigh is null && rewardedAdMedium is null && rewardedAdAll is null && rewardedAdMediation is null)
         {
             NoVideo.Active = true;
@@ -104,6 +102,12 @@ public sealed partial class AdsManager
             }
 
             Log.Info("Rewarded ad loaded with response : " + ad.ResponseInfoText());
+            // A second answer, from a load started while one was in flight, replaces the first: nothing is left undestroyed.
+            if (Slot(tier) is { } replaced && !ReferenceEquals(replaced, ad))
+            {
+                replaced.Destroy();
+            }
+
             SetSlot(tier, ad);
             VideoAdRegisterEventHandlers(ad);
         });
@@ -154,9 +158,9 @@ public sealed partial class AdsManager
         ad.FailedToOpen += error => Log.Error("Rewarded ad failed to open full screen content with error : " + error.Message);
     }
 
-    // One show of a rewarded ad: the service, the caller's callback and the scene it was asked from.
-    // The SDK's reward callback of that show is bound here, so each show carries its own caller's callback.
-    private sealed class ShowRequest(AdsManager service, Action callback, Scene? askedFrom)
+    // One show of a rewarded ad: the service and the caller's callback. The SDK's reward callback of that
+    // show is bound here, so each show carries its own caller's callback.
+    private sealed class ShowRequest(AdsManager service, Action callback)
     {
         private bool delivered;
 
@@ -176,14 +180,6 @@ public sealed partial class AdsManager
             }
 
             // A left-over callback belongs to another show; it is not run for this one.
-            service.successCallBack = null;
-            if (HasEnded())
-            {
-                Log.Info(DroppedRewardLine);
-                service.Rewarded_HandleUserEarnedReward(null, reward);
-                return;
-            }
-
             service.successCallBack = callback;
             try
             {
@@ -194,10 +190,5 @@ public sealed partial class AdsManager
                 service.successCallBack = null;
             }
         }
-
-        // The caller's scene was replaced, or the component the callback belongs to was destroyed.
-        private bool HasEnded() =>
-            (callback.Target is Component owner && owner.SceneObject is null or { IsDestroyed: true })
-            || (askedFrom is not null && !ReferenceEquals(service.SceneObject.World?.ActiveScene, askedFrom));
     }
 }

@@ -4,7 +4,6 @@ using Spyglass.Game.Feedback;
 using Spyglass.Game.Menus;
 using Spyglass.Game.State;
 using Spyglass.Platform.Services;
-using Spyglass.Platform.Storage;
 using Spyglass.Platform.Timing;
 using Spyglass.Platform.Ui;
 
@@ -33,8 +32,8 @@ public sealed partial class GamePlayManager
             next = 0;
         }
 
-        GlobalValues.LevelNo = next;
-        PreferenceStore.Current.SetInt(PrefKeys.LevelPrefix + Decimal(next), 1);
+        // The reward is decided here: saved in full with the next level, before the panel shows it.
+        GlobalValues.CompleteLevel(next, LevelReward);
         var sound = SoundManager.instance;
         sound?.PlayClip(sound.levelComplete);
         sound?.StartVibrate();
@@ -44,8 +43,8 @@ public sealed partial class GamePlayManager
         animatedCoins.SetAttractorTarget(targetPosition);
         animatedCoins.Play();
         yield return Wait.Seconds(2f);
-        StartRoutine(AddCoins(LevelReward, coinText));
+        StartRoutine(AddCoins(coinText));
     }
 
-    private static IEnumerator AddCoins(int num, UiText text) => CoinCounter.Count(num, text, +1);
+    private static IEnumerator AddCoins(UiText text) => CoinCounter.Count(text);
 }

@@ -16,11 +16,6 @@ public sealed partial class GamePlayManager
     /// <summary>The coins one hint costs.</summary>
     public const int HintPrice = HintOffers.HintPrice;
 
-    // Coins that bought hints have still to take from the balance: a purchase owes its price from the
-    // moment it is made until its deduction has taken the last coin. A purchase is judged on the balance
-    // less these, so two purchases in quick succession can never take the balance below zero.
-    private int coinsOwed;
-
     /// <summary>The hint button: spends a hint on the first object still to be found, or offers to buy one when none is left.</summary>
     public void OnClickHint()
     {
@@ -65,7 +60,7 @@ public sealed partial class GamePlayManager
 
     private void GiveHintOnCoin()
     {
-        if (GlobalValues.Coins - coinsOwed < HintPrice)
+        if (!HintOffers.TryBuyWithCoins())
         {
             // Shown at once, in place of the coin offer.
             adPanel.Active = true;
@@ -80,22 +75,26 @@ public sealed partial class GamePlayManager
             button.Interactable = false;
         }
 
-        coinsOwed += HintPrice;
         RunLater(nameof(HintOperations), HintOffers.CoinCountDelay);
         animatedCoins.PlaceAt(coinHolder.Child(1).WorldPosition);
         animatedCoins.SetAttractorTarget(hintTarget);
         animatedCoins.Play();
         var sound = SoundManager.instance;
         sound?.PlayClip(sound.coinCollect);
-        GlobalValues.Hints += 1;
         HintOffers.CloseAfterGrant(hintPanel, HintOffers.CoinOfferCloseDelay, button, hintText);
     }
 
-    private void HintOperations() => StartRoutine(SettlingOwedCoins(DeductCoins(HintPrice, coinText)));
+    private void HintOperations() => StartRoutine(DeductCoins(coinText));
 
     private void GiveHintOnAD()
     {
-        GlobalValues.Hints += 1;
+        GlobalValues.AddHints(1);
+        // The reward can arrive after the level was left; the hint is kept, the offer is gone.
+        if (SceneObject.IsDestroyed || !SceneObject.IsActiveInTree)
+        {
+            return;
+        }
+
         HintOffers.CloseAfterGrant(adPanel, HintOffers.AdOfferCloseDelay, clickedButton, hintText);
     }
 
@@ -103,23 +102,5 @@ public sealed partial class GamePlayManager
     // Once it has one, this asks its instance, when it exists, for a rewarded ad that calls onReward.
     private static void RequestRewardedAd(Action onReward) => AdService.Current?.ShowRewardedAd(onReward);
 
-    private static IEnumerator DeductCoins(int num, UiText text) => CoinCounter.Count(num, text, -1);
-
-    // Runs a deduction and lets go of the owed coins as it takes them. Nothing else runs while it
-    // steps, so the change of the balance across one step is exactly what this deduction took.
-    private IEnumerator SettlingOwedCoins(IEnumerator deduction)
-    {
-        while (true)
-        {
-            var before = GlobalValues.Coins;
-            var more = deduction.MoveNext();
-            coinsOwed -= before - GlobalValues.Coins;
-            if (!more)
-            {
-                yield break;
-            }
-
-            yield return deduction.Current;
-        }
-    }
+    private static IEnumerator DeductCoins(UiText text) => CoinCounter.Count(text);
 }

@@ -133,6 +133,9 @@ public sealed partial class GamePlayManager : Component
     /// <summary>A short message shown when the level could not be loaded; may be null.</summary>
     public UiText? problemText;
 
+    /// <summary>The items list's bar; hidden when no level could be loaded, so the message stands alone. May be null.</summary>
+    public SceneObject? itemsBar;
+
     /// <summary>Taps in this scene that hit any collider.</summary>
     public int foundCounter;
 
@@ -167,16 +170,20 @@ public sealed partial class GamePlayManager : Component
     protected override void OnStart()
     {
         var levelNo = ChooseLevel();
+        // The balances are the player's whatever happens to the level.
+        hintText.Text = Decimal(GlobalValues.Hints);
+        coinText.Text = Decimal(GlobalValues.Coins);
         if (levelNo < 0)
         {
+            // Nothing to find: an empty title and a list of empty rows would only confuse the message.
+            levelNameText.SceneObject.Parent?.Active = false;
+            itemsBar?.Active = false;
             return;
         }
 
         PlayedLevel = levelNo;
         StartMusicIfSilent();
         levelNameText.Text = levelNo < levelName.Length ? levelName[levelNo] : "";
-        hintText.Text = Decimal(GlobalValues.Hints);
-        coinText.Text = Decimal(GlobalValues.Coins);
         fadeOut.Active = true;
         var level = levels[levelNo]!.Spawn();
         levelManager = level.Require<LevelManager>();

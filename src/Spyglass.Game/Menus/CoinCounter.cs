@@ -7,22 +7,51 @@ using Spyglass.Platform.Ui;
 namespace Spyglass.Game.Menus;
 
 /// <summary>
-/// The animated coin counter: moves the saved balance one coin per frame and shows each new total.
-/// Every step reads the balance afresh, so two counters at once add up, and a counter stopped early
-/// (its scene left) keeps the coins it has moved.
+/// The animated coin counter: the number shown in a text moves one coin per frame towards the saved
+/// balance. Rewards and prices are saved in full when they are decided, so the counter changes only what
+/// the player sees: a counter stopped early (its scene left) loses and pays nothing.
 /// </summary>
 public static class CoinCounter
 {
-    /// <summary>A routine that adds <paramref name="num"/> coins times <paramref name="sign"/> to the saved balance, one per frame, showing each total in <paramref name="text"/>.</summary>
-    public static IEnumerator Count(int num, UiText text, int sign)
+    /// <summary>A routine that moves <paramref name="text"/> one coin per frame, from what it shows to the saved balance.</summary>
+    public static IEnumerator Count(UiText text)
     {
         ArgumentNullException.ThrowIfNull(text);
         yield return Wait.EndOfFrame;
-        for (var step = 0; step < num; step++)
+        while (!ShowsBalance(text))
         {
             yield return Wait.EndOfFrame;
-            GlobalValues.Coins += sign;
-            text.Text = GlobalValues.Coins.ToString(CultureInfo.InvariantCulture);
+            Step(text);
         }
     }
+
+    /// <summary>
+    /// Moves <paramref name="text"/> one coin towards the saved balance; a text that shows no number shows the
+    /// balance at once. Returns false when it already showed the balance.
+    /// </summary>
+    public static bool Step(UiText text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var balance = GlobalValues.Coins;
+        if (!TryReadShown(text, out var shown))
+        {
+            text.Text = Decimal(balance);
+            return true;
+        }
+
+        if (shown == balance)
+        {
+            return false;
+        }
+
+        text.Text = Decimal(shown < balance ? shown + 1 : shown - 1);
+        return true;
+    }
+
+    private static bool ShowsBalance(UiText text) => TryReadShown(text, out var shown) && shown == GlobalValues.Coins;
+
+    private static bool TryReadShown(UiText text, out int shown) =>
+        int.TryParse(text.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out shown);
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -30,6 +30,12 @@ public static class HintOffers
     private const float ShrinkSeconds = 0.25f;
 
     /// <summary>
+    /// The purchase of a hint for coins, the same on every screen: when the saved balance pays for it, the
+    /// price and the hint are saved at once, together. False, with nothing taken, when the coins are short.
+    /// </summary>
+    public static bool TryBuyWithCoins() => GlobalValues.BuyHint(HintPrice);
+
+    /// <summary>
     /// Closes <paramref name="offer"/> (a panel whose child 0 is its box) <paramref name="delay"/> seconds
     /// from now, as described on the type. <paramref name="acceptButton"/> is the button that made the
     /// purchase; it is made interactable again when the offer has closed.

@@ -30,9 +30,9 @@ public sealed partial class MainMenuManager
 
     private void GiveHintOnCoin()
     {
-        if (GlobalValues.Coins < HintOffers.HintPrice)
+        if (!HintOffers.TryBuyWithCoins())
         {
-            // Coins still counting down from an earlier purchase: offer the advertisement instead.
+            // The coins no longer pay for a hint: offer the advertisement instead.
             OpenPanel(adPanel);
             hintPanel.Active = false;
             return;
@@ -49,15 +49,14 @@ public sealed partial class MainMenuManager
         animatedCoins.Play();
         var sound = SoundManager.instance;
         sound?.PlayClip(sound.coinCollect);
-        GlobalValues.Hints += 1;
         HintOffers.CloseAfterGrant(hintPanel, HintOffers.CoinOfferCloseDelay, clickedButton, hintText);
     }
 
-    private void HintOperations() => StartRoutine(DeductCoins(HintOffers.HintPrice, coinText));
+    private void HintOperations() => StartRoutine(DeductCoins(coinText));
 
     private void GiveHintOnAD()
     {
-        GlobalValues.Hints += 1;
+        GlobalValues.AddHints(1);
         // The reward can arrive after the player has left the menu; the hint is kept, the offer is gone.
         if (SceneObject.IsDestroyed || !SceneObject.IsActiveInTree)
         {

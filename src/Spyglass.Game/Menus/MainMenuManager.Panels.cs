@@ -21,6 +21,6 @@ public sealed partial class MainMenuManager
         PopUpPanels.Close(obj);
     }
 
-    /// <summary>A routine that takes <paramref name="num"/> coins from the saved balance, one per frame, showing each total in <paramref name="text"/>.</summary>
-    public IEnumerator DeductCoins(int num, UiText text) => CoinCounter.Count(num, text, -1);
+    /// <summary>A routine that counts <paramref name="text"/> down to the saved balance, one coin per frame, once a price has been paid.</summary>
+    public IEnumerator DeductCoins(UiText text) => CoinCounter.Count(text);
 }

@@ -11,12 +11,14 @@ namespace Spyglass.Game.Rewards;
 /// The login bonus: coins for coming back on a later calendar day, more for each day of the streak up to
 /// <see cref="maxRewardDays"/>, and back to the first day after a longer gap. It decides once when its
 /// scene starts, reports through the log, and keeps the streak in "LastLoginDate" and "RewardProgress".
-/// Dates are local dates from <see cref="LocalClock"/>, written and read in its culture's general form.
+/// Dates are local dates from <see cref="LocalClock"/>, written in one fixed form whatever the player's
+/// culture (<see cref="StoredDateFormat"/>), and read in that form first, then in the culture's own.
 /// </summary>
 /// <remarks>
 /// The first start (no date saved) records today, so the next day pays the first day of the streak.
-/// A saved date that cannot be read, or a streak day outside 0 to <see cref="maxRewardDays"/>, is logged
-/// once and taken as missing and as 0; the next payment writes sound values.
+/// A saved date that cannot be read, or one later than tomorrow, is logged once and today is saved in its
+/// place, paying nothing today; a streak day outside 0 to <see cref="maxRewardDays"/> is logged and read as 0.
+/// A payment's coins, streak day and date are saved together, in one transaction.
 /// </remarks>
 public sealed class DailyRewardSystem : Component
 {
@@ -35,8 +37,11 @@ public sealed class DailyRewardSystem : Component
     /// <summary>A balance shown in the scene, rewritten after a payment so it does not show the old balance; none when null.</summary>
     public UiText? coinText;
 
-    // The general form (short date, a space, long time) that is written, and the short date alone.
-    private static readonly string[] DateForms = ["G", "d"];
+    /// <summary>The form the date is saved in: month, day and a four-digit year of the Gregorian calendar.</summary>
+    public const string StoredDateFormat = "MM/dd/yyyy";
+
+    // What earlier saves wrote: the culture's general form (short date, a space, long time), or its short date.
+    private static readonly string[] CultureDateForms = ["G", "d"];
 
     private static DateTime Today => LocalClock.Current.Now.Date;
 
@@ -51,40 +56,38 @@ public sealed class DailyRewardSystem : Component
             return;
         }
 
-        if (days > maxRewardDays)
-        {
-            PreferenceStore.Current.SetInt(PrefKeys.RewardProgress, 0);
-        }
-
-        var progress = ReadProgress();
+        var progress = days > maxRewardDays ? 0 : ReadProgress();
         var day = Math.Min(progress + 1, maxRewardDays);
         var reward = rewardValues[day - 1];
-        GlobalValues.Coins += reward;
+        using (PreferenceStore.Current.BeginTransaction())
+        {
+            GlobalValues.AddCoins(reward);
+            PreferenceStore.Current.SetInt(PrefKeys.RewardProgress, day);
+            WriteDate(today);
+        }
+
         Log.Info("You received a daily reward of " + reward.ToString(CultureInfo.InvariantCulture) + " coins!");
-        PreferenceStore.Current.SetInt(PrefKeys.RewardProgress, day);
-        WriteDate(today);
         if (coinText is not null)
         {
             coinText.Text = GlobalValues.Coins.ToString(CultureInfo.InvariantCulture);
         }
     }
 
-    /// <summary>The text a date is saved as: midnight of <paramref name="date"/> in <paramref name="culture"/>'s general form (short date, a space, long time).</summary>
-    public static string FormatDate(DateTime date, CultureInfo culture)
-    {
-        ArgumentNullException.ThrowIfNull(culture);
-        return date.Date.ToString("G", culture);
-    }
+    /// <summary>The text a date is saved as: <paramref name="date"/> in <see cref="StoredDateFormat"/>, for example "03/02/2026".</summary>
+    public static string FormatDate(DateTime date) => date.ToString(StoredDateFormat, CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// Reads a saved date in <paramref name="culture"/>'s general form, or its short date alone. Other forms
-    /// (another locale's, for one) are refused rather than guessed, so a day and a month are never swapped.
+    /// Reads a saved date: in <see cref="StoredDateFormat"/> first, then in <paramref name="culture"/>'s general
+    /// form or its short date alone, as earlier saves wrote it. Other forms (another locale's, for one) are
+    /// refused rather than guessed, so a day and a month are never swapped.
     /// </summary>
     public static bool TryParseDate(string text, CultureInfo culture, out DateTime date)
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(culture);
-        return DateTime.TryParseExact(text.Trim(), DateForms, culture, DateTimeStyles.AllowInnerWhite, out date);
+        var trimmed = text.Trim();
+        return DateTime.TryParseExact(trimmed, StoredDateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out date)
+            || DateTime.TryParseExact(trimmed, CultureDateForms, culture, DateTimeStyles.AllowInnerWhite, out date);
     }
 
     /// <inheritdoc />
@@ -95,15 +98,22 @@ public sealed class DailyRewardSystem : Component
         {
             FirstStart();
         }
-        else if (TryParseDate(text, LocalClock.Current.Culture, out var date))
-        {
-            lastLoginDate = date;
-        }
-        else
+        else if (!TryParseDate(text, LocalClock.Current.Culture, out var date))
         {
             Log.Error($"The saved value \"{PrefKeys.LastLoginDate}\" holds '{text}', not a date in this device's form; "
                 + "it is taken as missing and today is saved in its place.");
             FirstStart();
+        }
+        else if (date.Date > Today.AddDays(1))
+        {
+            // A clock set forward once, or a date read in the wrong calendar: waiting for it would block the bonus.
+            Log.Error($"The saved value \"{PrefKeys.LastLoginDate}\" holds '{text}', later than tomorrow; "
+                + "it is taken as damaged and today is saved in its place.");
+            FirstStart();
+        }
+        else
+        {
+            lastLoginDate = date;
         }
 
         GiveDailyReward();
@@ -130,5 +140,5 @@ public sealed class DailyRewardSystem : Component
     }
 
     private static void WriteDate(DateTime date) =>
-        PreferenceStore.Current.SetText(PrefKeys.LastLoginDate, FormatDate(date, LocalClock.Current.Culture));
+        PreferenceStore.Current.SetText(PrefKeys.LastLoginDate, FormatDate(date));
 }

@@ -33,7 +33,7 @@ public sealed partial class DailyRewardsInterface
     /// <summary>The hints day <paramref name="day"/> gives (added at once); 0 outside 1 to 7.</summary>
     public static int HintsOf(int day) => day >= 1 && day <= DayHints.Length ? DayHints[day - 1] : 0;
 
-    /// <summary>The coins the current claim has added so far, the doubled ones included.</summary>
+    /// <summary>The coins the reward panel shows as counted in for the current claim, the doubled ones included.</summary>
     public int CoinsAdded => coinsAdded;
 
     /// <summary>Whether the reward's coins are still being counted in.</summary>
@@ -68,16 +68,18 @@ public sealed partial class DailyRewardsInterface
         {
             var sound = SoundManager.instance;
             sound?.PlayClip(sound.levelComplete);
+            // Saved in full now, inside the calendar's claim, so the day is never recorded without its reward.
             var coins = CoinsOf(day);
             if (coins > 0)
             {
+                GlobalValues.AddCoins(coins);
                 StartCounter(coins);
             }
 
             var hints = HintsOf(day);
             if (hints > 0)
             {
-                GlobalValues.Hints += hints;
+                GlobalValues.AddHints(hints);
             }
 
             mainMenuManager.hintText.Text = GlobalValues.Hints.ToString(CultureInfo.InvariantCulture);
@@ -106,9 +108,9 @@ public sealed partial class DailyRewardsInterface
     }
 
     /// <summary>
-    /// Counts <paramref name="num"/> coins into the saved balance: after 2 s the coin sound, then one coin per
-    /// frame, each new balance shown in <paramref name="text"/> and the running total in the reward panel.
-    /// Stopped early (the menu left), the coins counted so far stay and the rest are not added.
+    /// Shows <paramref name="num"/> coins, already saved, being counted in: after 2 s the coin sound, then one
+    /// coin per frame, <paramref name="text"/> moving towards the saved balance and the reward panel's running
+    /// total going up. Stopped early (the menu left), only the showing stops: the coins are already saved.
     /// </summary>
     public IEnumerator AddCoins(int num, UiText text)
     {
@@ -118,11 +120,15 @@ public sealed partial class DailyRewardsInterface
         for (var step = 0; step < num; step++)
         {
             yield return Wait.EndOfFrame;
-            // One whole coin per saved write: the balance is always the old one plus the coins shown as added.
-            GlobalValues.Coins += 1;
-            text.Text = GlobalValues.Coins.ToString(CultureInfo.InvariantCulture);
+            CoinCounter.Step(text);
             coinsAdded++;
             ShowCoinsAdded();
+        }
+
+        // Another count may have moved the same text; it ends on the saved balance all the same.
+        while (CoinCounter.Step(text))
+        {
+            yield return Wait.EndOfFrame;
         }
     }
 
@@ -144,17 +150,30 @@ public sealed partial class DailyRewardsInterface
         }
     }
 
-    /// <summary>The advertisement was watched: the claimed day's coins are counted in once more, once per claim.</summary>
+    /// <summary>
+    /// The advertisement was watched: the claimed day's coins are paid once more, once per claim, and saved at
+    /// once; the menu counts them in when it is still showing.
+    /// </summary>
     public void GiveDoubleReward()
     {
-        // The menu may have been left while the advertisement played.
-        if (doubled || !IsActiveAndEnabled)
+        if (doubled)
         {
             return;
         }
 
         doubled = true;
         finalValue = CoinsOf(currentDay + 1);
+        if (finalValue > 0)
+        {
+            GlobalValues.AddCoins(finalValue);
+        }
+
+        // The menu may have been left while the advertisement played: the coins are kept, its effects are gone.
+        if (SceneObject is null or { IsDestroyed: true } || !IsActiveAndEnabled)
+        {
+            return;
+        }
+
         doubleRewardBtn.Interactable = false;
         doubleRewardTextPanel.Active = false;
         if (rewardSuccessfulText is not null)

@@ -200,7 +200,8 @@ public sealed partial class DailyRewardsInterface : Component
 
         // The text changes once a second; formatting only then keeps the other frames free of allocation.
         shownSeconds = seconds;
-        var text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", remaining.Hours, remaining.Minutes, remaining.Seconds);
+        // Whole hours, not the hour of the day: right after a claim 24 hours are left, not 0.
+        var text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", (long)remaining.TotalHours, remaining.Minutes, remaining.Seconds);
         txtTimeDue.Text = text;
         mainMenuTextTimeDue.Text = text;
     }

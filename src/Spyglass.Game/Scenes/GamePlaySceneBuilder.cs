@@ -81,6 +81,7 @@ public sealed class GamePlaySceneBuilder
         var items = ItemsListBuilder.Build(cam, sprites);
         manager.scroller = items.Scroller;
         manager.scrollContent = items.Content;
+        manager.itemsBar = items.Scroller.SceneObject.Parent;
         manager.scrollData = items.Rows;
         manager.collectedFiller = items.Filler;
         manager.collectedSprites = items.Collected;

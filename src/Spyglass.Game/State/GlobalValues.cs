@@ -78,6 +78,69 @@ public static class GlobalValues
     /// <summary>The scene the loading screen opens next. Not saved: "Home" whenever the game starts.</summary>
     public static string sceneName { get; set; } = StartSceneName;
 
+    /// <summary>
+    /// <paramref name="count"/> plus <paramref name="amount"/> (both 0 or more), stopping at the largest
+    /// value a count can hold instead of wrapping to a negative one.
+    /// </summary>
+    public static int AddToCount(int count, int amount)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        ArgumentOutOfRangeException.ThrowIfNegative(amount);
+        return amount > int.MaxValue - count ? int.MaxValue : count + amount;
+    }
+
+    /// <summary>Adds <paramref name="amount"/> coins to the saved balance at once (see <see cref="AddToCount"/>) and returns the new balance.</summary>
+    public static int AddCoins(int amount)
+    {
+        var coins = AddToCount(Coins, amount);
+        Coins = coins;
+        return coins;
+    }
+
+    /// <summary>Adds <paramref name="amount"/> hints to the saved count at once (see <see cref="AddToCount"/>) and returns the new count.</summary>
+    public static int AddHints(int amount)
+    {
+        var hints = AddToCount(Hints, amount);
+        Hints = hints;
+        return hints;
+    }
+
+    /// <summary>
+    /// Buys one hint for <paramref name="price"/> coins when the saved balance pays for it: the price and the
+    /// hint are saved together, in one transaction, so the balance never goes below zero and a purchase is
+    /// never half made. Returns false, changing nothing, when the balance is short.
+    /// </summary>
+    public static bool BuyHint(int price)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(price);
+        using (PreferenceStore.Current.BeginTransaction())
+        {
+            var coins = Coins;
+            if (coins < price)
+            {
+                return false;
+            }
+
+            Coins = coins - price;
+            AddHints(1);
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Saves a completed level's outcome in one transaction: <paramref name="nextLevel"/> as the level to play,
+    /// its unlock flag, and <paramref name="reward"/> coins added to the balance in full.
+    /// </summary>
+    public static void CompleteLevel(int nextLevel, int reward)
+    {
+        using (PreferenceStore.Current.BeginTransaction())
+        {
+            LevelNo = nextLevel;
+            WriteInt(PrefKeys.Level(nextLevel), StoredTrue);
+            AddCoins(reward);
+        }
+    }
+
     /// <summary>Puts the values that live only in memory back as they are at the start of the process.</summary>
     public static void ResetProcessState()
     {

@@ -17,7 +17,8 @@ namespace Spyglass.Platform.Calendar;
 /// so time in which no frames run does not count until the next start of the process.</para>
 /// <para>Saved values are outside input. A last claim time that is not ISO 8601 text counts as no claim at
 /// all, and a last claimed day outside 0 to the cycle length counts as 0; each logs one error line naming
-/// the key and what it holds, and the next claim writes sound values over them.</para>
+/// the key and what it holds, and the next claim writes sound values over them. A last claim time more than a
+/// day after the clock is logged once and replaced by the clock's time, so the next day is due a day from now.</para>
 /// </remarks>
 public sealed class RewardCalendar : Component
 {
@@ -56,7 +57,10 @@ public sealed class RewardCalendar : Component
     // A new host starts without a calendar, as a fresh process does.
     static RewardCalendar() => StaticInstances.RegisterReset(static () => instance = null);
 
-    /// <summary>Raised with the day when a claim succeeds, before the claim is stored.</summary>
+    /// <summary>
+    /// Raised with the day when a claim succeeds, before the claim is stored. What its handlers write to the
+    /// store is committed in one transaction with the claim's day and time.
+    /// </summary>
     public event Action<int>? Claimed;
 
     /// <summary>Raised with the day when a day already claimed in this cycle is claimed again.</summary>
@@ -161,6 +165,15 @@ public sealed class RewardCalendar : Component
             return;
         }
 
+        if (last - clock > TimeSpan.FromHours(HoursPerDay))
+        {
+            // Not a claim this device made: counting from it would pay day after day by moving the clock.
+            Log.Error($"The saved value \"{LastRewardTimeKey}\" holds '{text}', later than now by more than a day; "
+                + "the calendar counts from now and pays nothing until the next day.");
+            last = clock;
+            PreferenceStore.Current.SetText(LastRewardTimeKey, FormatStoredTime(last));
+        }
+
         // What the store holds is not news: reading it back must not look like a change.
         lastClaimTime = last;
         var days = (long)(Math.Abs((clock - last).TotalHours) / HoursPerDay);
@@ -197,10 +210,15 @@ public sealed class RewardCalendar : Component
         // Day 0 is "nothing claimable": claiming it must not store a claim that restarts the 24 hours.
         if (day >= 1 && day == AvailableDay)
         {
-            Claimed?.Invoke(day);
             var store = PreferenceStore.Current;
-            store.SetInt(LastRewardKey, day);
-            store.SetText(LastRewardTimeKey, FormatStoredTime(clock));
+            // What the handlers grant and the claim itself reach the file together, or not at all.
+            using (store.BeginTransaction())
+            {
+                Claimed?.Invoke(day);
+                store.SetInt(LastRewardKey, day);
+                store.SetText(LastRewardTimeKey, FormatStoredTime(clock));
+            }
+
             reported.Clear();
             StateVersion++;
         }

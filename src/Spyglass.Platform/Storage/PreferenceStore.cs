@@ -12,6 +12,7 @@ namespace Spyglass.Platform.Storage;
 public abstract class PreferenceStore
 {
     private static PreferenceStore? current;
+    private int transactionDepth;
 
     /// <summary>
     /// The store the game reads and writes. Hosts set it; until one does (or after it is set to null)
@@ -93,6 +94,41 @@ public abstract class PreferenceStore
     {
         ArgumentNullException.ThrowIfNull(key);
         return HasKeyCore(key);
+    }
+
+    /// <summary>
+    /// Begins a group of writes that reach the saved file together, in one transaction, when the returned
+    /// handle is disposed: a killed process keeps all of them or none. Groups nest; the outermost commits.
+    /// </summary>
+    public PreferenceTransaction BeginTransaction()
+    {
+        if (transactionDepth++ == 0)
+        {
+            BeginTransactionCore();
+        }
+
+        return new PreferenceTransaction(this);
+    }
+
+    /// <summary>Whether a group of writes begun by <see cref="BeginTransaction"/> is still open.</summary>
+    public bool InTransaction => transactionDepth > 0;
+
+    internal void EndTransaction()
+    {
+        if (transactionDepth > 0 && --transactionDepth == 0)
+        {
+            CommitTransactionCore();
+        }
+    }
+
+    /// <summary>The outermost group begins; a store without a file has nothing to do.</summary>
+    private protected virtual void BeginTransactionCore()
+    {
+    }
+
+    /// <summary>The outermost group ends: its writes are committed together.</summary>
+    private protected virtual void CommitTransactionCore()
+    {
     }
 
     /// <summary>Reads an integer; the key is not null.</summary>

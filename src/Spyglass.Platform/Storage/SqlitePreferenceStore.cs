@@ -7,7 +7,8 @@ namespace Spyglass.Platform.Storage;
 /// <summary>
 /// The desktop store: an SQLite file, <see cref="FileName"/>, in the data folder. The journal is a
 /// write-ahead log and every write is its own committed transaction, so a value is on disk before
-/// the write returns and a killed process loses nothing it wrote.
+/// the write returns and a killed process loses nothing it wrote. The writes of a group
+/// (<see cref="PreferenceStore.BeginTransaction"/>) wait in memory and are committed together when it ends.
 /// </summary>
 /// <remarks>
 /// The constructor never throws for the state of the disk. A damaged file is moved aside under a
@@ -287,7 +288,8 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
     private void Write(string key, StoredValue value)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (statements is null)
+        // Inside a group the value waits with the group's others, and reads see it there.
+        if (statements is null || InTransaction)
         {
             unsaved[key] = value;
             return;
@@ -321,20 +323,51 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
         }
     }
 
-    // Writing works again: catch up on what earlier failures kept in memory. True when all of it is written.
+    /// <inheritdoc />
+    private protected override void CommitTransactionCore()
+    {
+        if (statements is not null && unsaved.Count != 0 && !WriteUnsaved(statements) && MakeRoom())
+        {
+            WriteUnsaved(statements);
+        }
+    }
+
+    // Writing works again, or a group ends: what waits in memory is written in one transaction, so
+    // values that belong together reach the file together or not at all. True when all of it is written.
     private bool WriteUnsaved(PreferenceStatements openStatements)
     {
-        foreach ((string key, StoredValue value) in unsaved.ToArray())
+        try
         {
-            if (!TryApply(openStatements, key, value))
+            ExecuteScalar(connection!, "BEGIN IMMEDIATE");
+            foreach ((string key, StoredValue value) in unsaved)
             {
-                return false;
+                faults?.BeforeWrite();
+                openStatements.Apply(key, value);
             }
 
-            unsaved.Remove(key);
+            ExecuteScalar(connection!, "COMMIT");
+        }
+        catch (SqliteException failure)
+        {
+            RollBack();
+            ReportFailure(failure);
+            return false;
         }
 
+        unsaved.Clear();
         return true;
+    }
+
+    private void RollBack()
+    {
+        try
+        {
+            ExecuteScalar(connection!, "ROLLBACK");
+        }
+        catch (SqliteException)
+        {
+            // SQLite already rolled the transaction back itself.
+        }
     }
 
     // After a full disk: the write-ahead log only shrinks at a checkpoint, and on a small disk it fills the

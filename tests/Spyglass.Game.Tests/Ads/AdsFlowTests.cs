@@ -77,6 +77,40 @@ public sealed class AdsFlowTests
     }
 
     [Theory]
+    [InlineData("Home")]
+    [InlineData("GamePlay")]
+    public void A_hint_advertisement_watched_after_its_screen_was_left_still_saves_the_hint(string scene)
+    {
+        using var host = Start(new SceneOptions { AdNetwork = new SimulatedAdNetworkOptions { RewardedSeconds = 3f } }, scene, coins: 40, hints: 0);
+        host.RunFor(AdsManager.FirstLoadDelay + 1f);
+        Assert.Equal(scene, host.World.ActiveScene.Name);
+        Assert.NotNull(AdsManager.instance!.rewardedAdMediation);
+
+        if (scene == "Home")
+        {
+            var menu = host.World.Find("HomeCanvas")!.Require<Spyglass.Game.Menus.MainMenuManager>();
+            menu.HintButton();
+            menu.OnClickAdYes();
+            menu.Play();
+        }
+        else
+        {
+            var game = Manager(host)!;
+            game.HintButton();
+            game.OnClickAdYes();
+            game.Home();
+        }
+
+        Assert.True(AdsManager.instance!.isShowing);
+        host.RunUntil(() => host.World.ActiveScene.Name != scene, 5 * 60, "Leaving the screen");
+        host.RunUntil(() => host.Log.InfoLines.Contains("reward given from controller"), 10 * 60, "The reward");
+        host.Step();
+
+        Assert.Equal(1, host.Store.GetInt(PrefKeys.Hints));
+        Assert.Empty(host.Log.ErrorLines);
+    }
+
+    [Theory]
     [InlineData("GamePlay", 1920, 1080)]
     [InlineData("GamePlay", 1280, 720)]
     [InlineData("GamePlay", 1000, 1000)]

@@ -147,7 +147,7 @@ public sealed class RewardedAdTests : IDisposable
     }
 
     [Fact]
-    public void A_reward_for_a_scene_that_has_ended_is_dropped_with_one_line()
+    public void A_reward_for_a_scene_that_has_ended_still_reaches_its_callback_once()
     {
         var ad = stage.StartWithAdsLoaded().Sdk.Ads.Single(a => a.Format == AdFormat.Rewarded);
         var owner = new SceneObject("Caller").Add<RewardTaker>();
@@ -156,11 +156,41 @@ public sealed class RewardedAdTests : IDisposable
 
         stage.Host.StartScene("Second");
         ad.EarnReward();
+        ad.EarnReward();
 
-        Assert.Equal(0, owner.Taken);
-        Assert.Single(stage.Host.Log.InfoLines, l => l == AdsManager.DroppedRewardLine);
+        // The player watched the ad: the caller saves its reward and skips what its ended scene would show.
+        Assert.Equal(1, owner.Taken);
         Assert.Contains("HandleRewardedAdRewarded event received for 1 hint", stage.Host.Log.InfoLines);
         Assert.Null(stage.Manager.successCallBack);
+    }
+
+    [Theory]
+    [InlineData(AdFormat.Rewarded)]
+    [InlineData(AdFormat.Interstitial)]
+    [InlineData(AdFormat.AppOpen)]
+    public void A_second_load_answer_for_a_slot_destroys_the_ad_it_replaces(AdFormat format)
+    {
+        stage.Start();
+        stage.PastStartUp();
+        Assert.NotEmpty(stage.Sdk.Waiting(format));
+        switch (format)
+        {
+            case AdFormat.Rewarded:
+                stage.Manager.LoadRewardedAdMediation();
+                break;
+            case AdFormat.Interstitial:
+                stage.Manager.LoadInterstitialAdMediation();
+                break;
+            default:
+                stage.Manager.LoadAppOpenAd(stage.Manager.AppOpenAdUnitId);
+                break;
+        }
+
+        var first = stage.Sdk.Fill(format);
+        var second = stage.Sdk.Fill(format);
+
+        Assert.True(first.Destroyed);
+        Assert.False(second.Destroyed);
     }
 
     [Fact]

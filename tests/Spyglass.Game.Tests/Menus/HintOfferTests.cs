@@ -25,7 +25,7 @@ public class HintOfferTests
     }
 
     [Fact]
-    public void Buying_with_coins_grants_the_hint_at_once_counts_the_price_down_from_a_second_later_and_closes_after_three_seconds()
+    public void Buying_with_coins_saves_the_price_and_the_hint_at_once_counts_the_price_down_from_a_second_later_and_closes_after_three_seconds()
     {
         using var home = new HomeFixture();
         home.Store.SetInt(PrefKeys.Coins, 250);
@@ -39,14 +39,15 @@ public class HintOfferTests
         Assert.Equal("YesButton", yes.SceneObject.Name);
         Assert.False(yes.Interactable);
         Assert.Equal(1, GlobalValues.Hints);
+        Assert.Equal(150, GlobalValues.Coins);
         Assert.True(home.Manager.animatedCoins.IsPlaying);
         Assert.Same(home.Manager.hintTarget, home.Manager.animatedCoins.AttractorTarget);
         Assert.Contains(home.Sound.audioSources, s => s.IsPlaying && s.Clip == home.Sound.coinCollect);
 
         home.Host.RunFor(0.9f);
-        Assert.Equal(250, GlobalValues.Coins);
+        Assert.Equal("250", home.Manager.coinText.Text);
         home.Host.RunFor(0.2f);
-        Assert.InRange(GlobalValues.Coins, 150, 249);
+        Assert.InRange(int.Parse(home.Manager.coinText.Text, System.Globalization.CultureInfo.InvariantCulture), 150, 249);
         Assert.Equal("0", home.Manager.hintText.Text);
 
         home.Host.RunFor(2.2f);

@@ -109,6 +109,26 @@ public class LevelLockTests
     }
 
     [Fact]
+    public void An_advertisement_watched_after_the_selection_was_left_still_unlocks_its_level()
+    {
+        using var game = SelectionFixture.Committed();
+        var ads = OneAdAtATimeService.Install();
+        game.Start();
+        game.ShowPageOf(4);
+        game.TapLock(4);
+        game.Host.RunFor(0.3f);
+        game.TapOffer("YesButton");
+        game.Manager.Home();
+        game.Host.RunFor(2f);
+        Assert.Equal(1, game.LoadingOpened);
+
+        ads.Finish(watched: true);
+        game.Host.Step();
+
+        Assert.Equal(1, game.Store.GetInt("level4"));
+    }
+
+    [Fact]
     public void The_offer_opened_three_times_asks_for_three_advertisements_and_unlocks_once()
     {
         using var game = SelectionFixture.Committed();

@@ -30,7 +30,6 @@ public class CalendarOnHomeTests
     [InlineData(4, 8 * 24.0, "Get* Locked Locked Locked Locked Locked Locked")]
     [InlineData(7, 24.0, "Get* Locked Locked Locked Locked Locked Locked")]
     [InlineData(5, -24.0, "Claimed+tick Claimed+tick Claimed+tick Claimed+tick Claimed+tick Get* Locked")]
-    [InlineData(5, -47.0, "Claimed+tick Claimed+tick Claimed+tick Claimed+tick Claimed+tick Get* Locked")]
     public void A_start_on_a_later_day_shows_the_days_claimed_in_the_cycle_and_the_next_one_claimable(int day, double hoursAgo, string tiles)
     {
         using var home = new RewardsHome();
@@ -45,6 +44,22 @@ public class CalendarOnHomeTests
         Assert.Equal(DailyRewardsInterface.ReadyText, home.Countdown);
         // A new cycle is written down only by its first claim.
         Assert.Equal(day, home.Home.Store.GetInt(PrefKeys.LastReward));
+    }
+
+    [Fact]
+    public void A_claim_saved_more_than_a_day_ahead_pays_nothing_and_the_menu_counts_a_day_from_now()
+    {
+        using var home = new RewardsHome();
+        home.ClaimedHoursAgo(5, -47);
+
+        home.Start();
+
+        Assert.False(home.CalendarPanel.Active);
+        Assert.Equal("24:00:00", home.Countdown);
+        Assert.Single(home.Host.Log.ErrorLines);
+        home.OpenCalendar();
+        Assert.Equal("Claimed+tick Claimed+tick Claimed+tick Claimed+tick Claimed+tick Locked Locked", home.Tiles());
+        Assert.False(home.Rewards.btnClaim.SceneObject.Active);
     }
 
     [Fact]

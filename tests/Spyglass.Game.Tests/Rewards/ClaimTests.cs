@@ -11,7 +11,7 @@ namespace Spyglass.Game.Tests.Rewards;
 public class ClaimTests
 {
     [Fact]
-    public void Day_one_adds_its_hint_at_once_and_counts_fifty_coins_one_per_frame_from_two_seconds_later()
+    public void Day_one_saves_its_hint_and_coins_at_once_and_counts_fifty_coins_on_screen_one_per_frame_from_two_seconds_later()
     {
         using var home = new RewardsHome();
         home.Start();
@@ -19,6 +19,7 @@ public class ClaimTests
         home.Claim();
 
         Assert.Equal(2, GlobalValues.Hints);
+        Assert.Equal(150, GlobalValues.Coins);
         Assert.Equal("2", home.Home.Manager.hintText.Text);
         Assert.Equal(1, home.Home.Store.GetInt(PrefKeys.LastReward));
         Assert.Equal(RewardCalendar.FormatStoredTime(home.Calendar.Clock), home.Home.Store.GetText(PrefKeys.LastRewardTime));
@@ -33,15 +34,17 @@ public class ClaimTests
         Assert.Equal("Claimed+tick Locked Locked Locked Locked Locked Locked", home.Tiles());
         Assert.False(home.Rewards.btnClaim.SceneObject.Active);
 
-        var framesToFirstCoin = home.Host.RunUntil(() => GlobalValues.Coins > 100, maxFrames: 200, what: "The first coin");
+        var coinText = home.Home.Manager.coinText;
+        var framesToFirstCoin = home.Host.RunUntil(() => coinText.Text != "100", maxFrames: 200, what: "The first coin");
         Assert.InRange(framesToFirstCoin, 118, 122);
         Assert.True(home.Playing(s => s.coinCollect));
         var seen = new List<int>();
         for (var i = 0; i < 52; i++)
         {
-            seen.Add(GlobalValues.Coins);
-            Assert.Equal(RewardsHome.Decimal(GlobalValues.Coins), home.Home.Manager.coinText.Text);
-            Assert.Equal("+" + RewardsHome.Decimal(GlobalValues.Coins - 100), home.Rewards.txtReward!.Text);
+            var shown = int.Parse(coinText.Text, System.Globalization.CultureInfo.InvariantCulture);
+            seen.Add(shown);
+            Assert.Equal("+" + RewardsHome.Decimal(shown - 100), home.Rewards.txtReward!.Text);
+            Assert.Equal(150, GlobalValues.Coins);
             home.Host.Step();
         }
 
@@ -50,7 +53,7 @@ public class ClaimTests
     }
 
     [Fact]
-    public void Right_after_a_claim_the_countdown_shows_00_00_00_until_the_calendars_next_second_then_23_59_59()
+    public void Right_after_a_claim_the_countdown_shows_the_24_hours_left_until_the_calendars_next_second_then_23_59_59()
     {
         using var home = new RewardsHome();
         home.Start();
@@ -60,8 +63,9 @@ public class ClaimTests
 
         home.Claim();
 
-        Assert.Equal("00:00:00", home.Countdown);
-        Assert.Equal("00:00:00", home.Rewards.txtTimeDue.Text);
+        home.Host.Step();
+        Assert.Equal("24:00:00", home.Countdown);
+        Assert.Equal("24:00:00", home.Rewards.txtTimeDue.Text);
         Assert.True(home.Rewards.txtTimeDue.SceneObject.Active);
         home.Host.RunUntil(() => home.Calendar.Clock != tick, what: "The next tick");
         home.Host.Step();
@@ -133,6 +137,7 @@ public class ClaimTests
         Assert.False(home.Rewards.rewardSuccessPanel.Active);
         ads.GrantPendingRewards();
 
+        Assert.Equal(240, GlobalValues.Coins);
         Assert.True(home.Rewards.rewardSuccessPanel.Active);
         Assert.False(home.Rewards.doubleRewardBtn.Interactable);
         Assert.False(home.Rewards.doubleRewardTextPanel.Active);
@@ -160,28 +165,53 @@ public class ClaimTests
         Assert.False(home.Rewards.doubleRewardTextPanel.Active);
     }
 
-    [Fact]
-    public void Leaving_the_menu_mid_count_keeps_the_coins_counted_so_far_and_the_panel_said_how_many()
+    [Theory]
+    // Seconds from the claim to leaving the menu: before the count, during it, after it.
+    [InlineData(0.05f)]
+    [InlineData(1.9f)]
+    [InlineData(2.3f)]
+    [InlineData(2.9f)]
+    [InlineData(4f)]
+    public void Leaving_the_menu_at_any_moment_of_the_count_keeps_the_whole_reward_paid_once(float leaveAfter)
     {
         using var home = new RewardsHome();
         home.Start();
         home.Claim();
-        home.Host.RunUntil(() => GlobalValues.Coins >= 120, what: "Twenty coins");
-        var added = home.Rewards.txtReward!;
-        var coinText = home.Home.Manager.coinText;
+        home.Host.RunFor(leaveAfter);
 
         home.Host.World.Scenes.Load(HomeSceneBuilder.SceneName);
-        home.Host.Step();
-        var counted = GlobalValues.Coins - 100;
-        home.Host.RunFor(3f);
+        home.Host.Step(2);
+        home.Host.RunFor(4f);
 
-        Assert.InRange(counted, 20, 21);
-        // What the panel and the counter last said is exactly what was saved, and no coin came after.
-        Assert.Equal("+" + RewardsHome.Decimal(counted), added.Text);
-        Assert.Equal(RewardsHome.Decimal(100 + counted), coinText.Text);
-        Assert.Equal(100 + counted, GlobalValues.Coins);
+        Assert.Equal(150, home.Home.Store.GetInt(PrefKeys.Coins));
+        Assert.Equal(2, home.Home.Store.GetInt(PrefKeys.Hints));
         Assert.Equal(1, home.Home.Store.GetInt(PrefKeys.LastReward));
-        Assert.Equal(2, GlobalValues.Hints);
+        // The new menu shows the saved balance, and no day is claimable again.
+        Assert.Equal("150", home.Home.Manager.coinText.Text);
+        Assert.Equal(0, home.Calendar.AvailableDay);
+    }
+
+    [Fact]
+    public void A_double_reward_that_arrives_after_the_menu_was_left_still_pays_the_days_coins_once_more()
+    {
+        using var home = new RewardsHome();
+        var ads = RecordingAdService.Install();
+        ads.RewardAtOnce = false;
+        home.ClaimedHoursAgo(1, 25);
+        home.Start();
+        home.Claim();
+        home.Host.RunFor(0.5f);
+        home.Tap(RewardsHome.RewardBox + "/DoubleButton");
+        var rewards = home.Rewards;
+
+        home.Host.World.Scenes.Load(HomeSceneBuilder.SceneName);
+        home.Host.Step(2);
+        ads.GrantPendingRewards();
+        ads.GrantPendingRewards();
+        home.Host.RunFor(1f);
+        rewards.GiveDoubleReward();
+
+        Assert.Equal(240, home.Home.Store.GetInt(PrefKeys.Coins));
     }
 
     [Fact]

@@ -10,7 +10,7 @@ public class LoginBonusOnHomeTests
     {
         using var home = new RewardsHome();
         home.ClaimedHoursAgo(1, 2);
-        home.Home.Store.SetText(PrefKeys.LastLoginDate, DailyRewardSystem.FormatDate(RewardsHome.Afternoon.Date.AddDays(-1), home.Host.Clock.Culture));
+        home.Home.Store.SetText(PrefKeys.LastLoginDate, DailyRewardSystem.FormatDate(RewardsHome.Afternoon.Date.AddDays(-1)));
         home.Home.Store.SetInt(PrefKeys.RewardProgress, 1);
 
         home.Start();
@@ -30,6 +30,6 @@ public class LoginBonusOnHomeTests
 
         Assert.Equal(100, GlobalValues.Coins);
         Assert.Contains(DailyRewardSystem.NothingToday, home.Host.Log.InfoLines);
-        Assert.Equal(DailyRewardSystem.FormatDate(RewardsHome.Afternoon.Date, home.Host.Clock.Culture), home.Home.Store.GetText(PrefKeys.LastLoginDate));
+        Assert.Equal(DailyRewardSystem.FormatDate(RewardsHome.Afternoon.Date), home.Home.Store.GetText(PrefKeys.LastLoginDate));
     }
 }

@@ -33,7 +33,7 @@ public sealed class LoginBonusTests : IDisposable
 
     private void PaidDaysAgo(int days, int progress)
     {
-        host.Store.SetText(PrefKeys.LastLoginDate, DailyRewardSystem.FormatDate(Today.AddDays(-days), host.Clock.Culture));
+        host.Store.SetText(PrefKeys.LastLoginDate, DailyRewardSystem.FormatDate(Today.AddDays(-days)));
         host.Store.SetInt(PrefKeys.RewardProgress, progress);
     }
 
@@ -53,15 +53,14 @@ public sealed class LoginBonusTests : IDisposable
 
         Assert.Equal(100 + coins, GlobalValues.Coins);
         Assert.Equal(paidDay, host.Store.GetInt(PrefKeys.RewardProgress));
-        Assert.Equal("07/10/2026 00:00:00", host.Store.GetText(PrefKeys.LastLoginDate));
+        Assert.Equal("10/07/2026", host.Store.GetText(PrefKeys.LastLoginDate));
         Assert.Equal(["You received a daily reward of " + coins.ToString(CultureInfo.InvariantCulture) + " coins!"], host.Log.InfoLines);
     }
 
     [Theory]
     [InlineData(0)]
     [InlineData(-1)]
-    [InlineData(-40)]
-    public void The_same_day_or_a_saved_date_in_the_future_pays_nothing_and_writes_nothing(int daysAgo)
+    public void The_same_day_or_tomorrow_pays_nothing_and_writes_nothing(int daysAgo)
     {
         PaidDaysAgo(daysAgo, 3);
         var saved = host.Store.GetText(PrefKeys.LastLoginDate);
@@ -72,6 +71,18 @@ public sealed class LoginBonusTests : IDisposable
         Assert.Equal(3, host.Store.GetInt(PrefKeys.RewardProgress));
         Assert.Equal(saved, host.Store.GetText(PrefKeys.LastLoginDate));
         Assert.Equal([DailyRewardSystem.NothingToday], host.Log.InfoLines);
+    }
+
+    [Fact]
+    public void A_bonus_on_the_largest_balance_keeps_it_there()
+    {
+        GlobalValues.Coins = int.MaxValue;
+        PaidDaysAgo(1, 0);
+
+        StartBonus();
+
+        Assert.Equal(int.MaxValue, GlobalValues.Coins);
+        Assert.Equal(1, host.Store.GetInt(PrefKeys.RewardProgress));
     }
 
     [Fact]
@@ -93,7 +104,7 @@ public sealed class LoginBonusTests : IDisposable
     {
         StartBonus();
         Assert.Equal(100, GlobalValues.Coins);
-        Assert.Equal("07/10/2026 00:00:00", host.Store.GetText(PrefKeys.LastLoginDate));
+        Assert.Equal("10/07/2026", host.Store.GetText(PrefKeys.LastLoginDate));
         Assert.False(host.Store.HasKey(PrefKeys.RewardProgress));
 
         host.Clock.Advance(TimeSpan.FromHours(3));
@@ -101,31 +112,98 @@ public sealed class LoginBonusTests : IDisposable
 
         Assert.Equal(110, GlobalValues.Coins);
         Assert.Equal(1, host.Store.GetInt(PrefKeys.RewardProgress));
-        Assert.Equal("08/10/2026 00:00:00", host.Store.GetText(PrefKeys.LastLoginDate));
+        Assert.Equal("10/08/2026", host.Store.GetText(PrefKeys.LastLoginDate));
     }
 
     [Theory]
-    [InlineData("en-US")]
-    [InlineData("de-DE")]
-    [InlineData("ja-JP")]
-    [InlineData("ar-SA")]
-    [InlineData("")]
-    public void The_date_is_written_in_the_cultures_general_form_and_read_back_by_it(string cultureName)
+    [InlineData(2)]
+    [InlineData(40)]
+    [InlineData(400 * 365)]
+    public void A_saved_date_later_than_tomorrow_is_damaged_with_one_line_and_today_saved_in_its_place(int daysAhead)
     {
-        var culture = CultureInfo.GetCultureInfo(cultureName);
-        host.Clock.Culture = culture;
+        PaidDaysAgo(-daysAhead, 3);
+
+        StartBonus();
+
+        Assert.Contains("later than tomorrow", Assert.Single(host.Log.ErrorLines), StringComparison.Ordinal);
+        Assert.Equal(100, GlobalValues.Coins);
+        Assert.Equal("10/07/2026", host.Store.GetText(PrefKeys.LastLoginDate));
+        host.Clock.Advance(TimeSpan.FromDays(1));
+        StartBonus();
+        Assert.Equal(100 + 25, GlobalValues.Coins);
+        Assert.Equal(4, host.Store.GetInt(PrefKeys.RewardProgress));
+    }
+
+    [Theory]
+    // The culture of the day that paid, then the culture of the next day's start ("" is the invariant culture,
+    // as with invariant globalization).
+    [InlineData("ja-JP", "fa-IR")]
+    [InlineData("fa-IR", "ja-JP")]
+    [InlineData("en-GB", "th-TH")]
+    [InlineData("th-TH", "en-GB")]
+    [InlineData("en-US", "de-DE")]
+    [InlineData("ar-SA", "en-US")]
+    [InlineData("", "en-GB")]
+    [InlineData("en-GB", "")]
+    [InlineData("fr-FR", "fr-FR")]
+    public void The_date_is_written_in_one_fixed_form_so_a_change_of_culture_keeps_the_streak(string paidIn, string nextIn)
+    {
+        host.Clock.Culture = CultureInfo.GetCultureInfo(paidIn);
         PaidDaysAgo(1, 0);
 
         StartBonus();
-        Assert.Equal(Today.ToString("G", culture), host.Store.GetText(PrefKeys.LastLoginDate));
+        Assert.Equal(Today.ToString("MM/dd/yyyy", CultureInfo.InvariantCulture), host.Store.GetText(PrefKeys.LastLoginDate));
         Assert.Equal(110, GlobalValues.Coins);
 
+        host.Clock.Culture = CultureInfo.GetCultureInfo(nextIn);
+        StartBonus();
+        Assert.Equal(110, GlobalValues.Coins);
         host.Clock.Advance(TimeSpan.FromDays(1));
         StartBonus();
 
         Assert.Equal(125, GlobalValues.Coins);
         Assert.Equal(2, host.Store.GetInt(PrefKeys.RewardProgress));
         Assert.Empty(host.Log.ErrorLines);
+    }
+
+    [Theory]
+    // A date an earlier version saved in the culture's general form: read in that culture it still counts.
+    [InlineData("de-DE")]
+    [InlineData("ja-JP")]
+    [InlineData("en-US")]
+    [InlineData("")]
+    public void A_date_saved_earlier_in_the_cultures_general_form_is_still_read_in_that_culture(string cultureName)
+    {
+        var culture = CultureInfo.GetCultureInfo(cultureName);
+        host.Clock.Culture = culture;
+        host.Store.SetText(PrefKeys.LastLoginDate, Today.AddDays(-1).ToString("G", culture));
+        host.Store.SetInt(PrefKeys.RewardProgress, 2);
+
+        StartBonus();
+
+        Assert.Equal(120, GlobalValues.Coins);
+        Assert.Equal(3, host.Store.GetInt(PrefKeys.RewardProgress));
+        Assert.Equal("10/07/2026", host.Store.GetText(PrefKeys.LastLoginDate));
+        Assert.Empty(host.Log.ErrorLines);
+    }
+
+    [Theory]
+    // Earlier saves in one culture's general form, read in another's: either refused or, when the other calendar
+    // puts it years ahead, damaged; in both cases today is saved and nothing is paid today.
+    [InlineData("ja-JP", "fa-IR")]
+    [InlineData("th-TH", "en-GB")]
+    public void A_date_saved_earlier_in_another_cultures_form_never_blocks_the_bonus(string savedIn, string readIn)
+    {
+        host.Store.SetText(PrefKeys.LastLoginDate, Today.AddDays(-1).ToString("G", CultureInfo.GetCultureInfo(savedIn)));
+        host.Clock.Culture = CultureInfo.GetCultureInfo(readIn);
+
+        StartBonus();
+
+        Assert.Single(host.Log.ErrorLines);
+        Assert.Equal("10/07/2026", host.Store.GetText(PrefKeys.LastLoginDate));
+        host.Clock.Advance(TimeSpan.FromDays(1));
+        StartBonus();
+        Assert.Equal(110, GlobalValues.Coins);
     }
 
     [Theory]
@@ -144,7 +222,7 @@ public sealed class LoginBonusTests : IDisposable
         Assert.Contains("\"LastLoginDate\"", line, StringComparison.Ordinal);
         Assert.Contains(text, line, StringComparison.Ordinal);
         Assert.Equal(100, GlobalValues.Coins);
-        Assert.Equal("07/10/2026 00:00:00", host.Store.GetText(PrefKeys.LastLoginDate));
+        Assert.Equal("10/07/2026", host.Store.GetText(PrefKeys.LastLoginDate));
     }
 
     [Fact]
@@ -167,7 +245,7 @@ public sealed class LoginBonusTests : IDisposable
         StartBonus();
 
         Assert.Contains("\"LastLoginDate\"", Assert.Single(host.Log.ErrorLines), StringComparison.Ordinal);
-        Assert.Equal("07/10/2026 00:00:00", host.Store.GetText(PrefKeys.LastLoginDate));
+        Assert.Equal("10/07/2026", host.Store.GetText(PrefKeys.LastLoginDate));
     }
 
     [Theory]

@@ -52,18 +52,57 @@ public class CompletionTests
     }
 
     [Fact]
-    public void The_reward_counts_up_one_coin_a_frame_about_six_seconds_after_the_last_arrival()
+    public void The_reward_is_saved_with_the_win_panel_and_counts_up_on_screen_one_coin_a_frame_about_six_seconds_after_the_last_arrival()
     {
         using var game = SixLevels();
         GlobalValues.Coins = 100;
         game.Start();
         FindTheDuck(game);
-        game.Host.RunFor(5.9f);
-        Assert.Equal(100, GlobalValues.Coins);
+        game.Host.RunUntil(() => game.Manager.winPanel.Active, what: "The win panel");
+        Assert.Equal(130, GlobalValues.Coins);
+        game.Host.RunFor(3.95f);
+        Assert.Equal("100", game.Manager.coinText.Text);
 
-        var frames = game.Host.RunUntil(() => GlobalValues.Coins == 130, maxFrames: 120, what: "The 30 coins");
+        var frames = game.Host.RunUntil(() => game.Manager.coinText.Text == "130", maxFrames: 120, what: "The 30 coins");
         Assert.InRange(frames, 31, 40);
-        Assert.Equal("130", game.Manager.coinText.Text);
+        Assert.Equal(130, GlobalValues.Coins);
+    }
+
+    [Theory]
+    // Seconds from the win panel to leaving, and how: the reward is counted on screen from 4 s on.
+    [InlineData(0.1f, "Next")]
+    [InlineData(1f, "Home")]
+    [InlineData(2.4f, "Back")]
+    [InlineData(4.2f, "Next")]
+    [InlineData(6f, "Home")]
+    public void Leaving_the_win_panel_at_any_moment_keeps_the_whole_reward_with_the_next_level_paid_once(float leaveAfter, string button)
+    {
+        using var game = SixLevels();
+        GlobalValues.Coins = 100;
+        game.Start(2);
+        FindTheDuck(game);
+        game.Host.RunUntil(() => game.Manager.winPanel.Active, what: "The win panel");
+        game.Host.RunFor(leaveAfter);
+
+        switch (button)
+        {
+            case "Next":
+                game.Manager.Next();
+                break;
+            case "Home":
+                game.Manager.Home();
+                break;
+            default:
+                game.Manager.Back();
+                break;
+        }
+
+        game.Host.RunUntil(() => game.Host.World.ActiveScene.Name == "Loading", maxFrames: 200, what: "Leaving the level");
+        game.Host.RunFor(1f);
+
+        Assert.Equal(130, game.Store.GetInt(PrefKeys.Coins));
+        Assert.Equal(3, game.Store.GetInt(PrefKeys.LevelNo));
+        Assert.Equal(1, game.Store.GetInt("level3"));
     }
 
     [Fact]

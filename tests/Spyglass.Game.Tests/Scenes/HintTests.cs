@@ -60,7 +60,7 @@ public class HintTests
     }
 
     [Fact]
-    public void A_coin_purchase_grants_the_hint_at_once_closes_the_offer_after_three_seconds_and_counts_the_price_down_after_one()
+    public void A_coin_purchase_saves_the_hint_and_the_price_at_once_closes_the_offer_after_three_seconds_and_counts_the_price_down_after_one()
     {
         using var game = Farm();
         GlobalValues.Hints = 0;
@@ -75,13 +75,14 @@ public class HintTests
         Press(game, CoinOfferYes);
         var yes = game.Host.World.Find(CoinOfferYes)!.Require<UiButton>();
         Assert.Equal(1, GlobalValues.Hints);
+        Assert.Equal(150, GlobalValues.Coins);
         Assert.Same(yes, game.Manager.clickedButton);
         Assert.False(yes.Interactable);
         Assert.Equal("0", game.Manager.hintText.Text);
         game.Host.RunFor(0.95f);
-        Assert.Equal(250, GlobalValues.Coins);
+        Assert.Equal("250", game.Manager.coinText.Text);
         game.Host.RunFor(0.15f);
-        Assert.InRange(GlobalValues.Coins, 240, 249);
+        Assert.InRange(int.Parse(game.Manager.coinText.Text, System.Globalization.CultureInfo.InvariantCulture), 240, 249);
         game.Host.RunFor(1.8f);
         Assert.Equal(150, GlobalValues.Coins);
         Assert.Equal("150", game.Manager.coinText.Text);
@@ -188,10 +189,10 @@ public class HintTests
     }
 
     [Fact]
-    public void A_second_purchase_while_the_first_is_still_being_paid_shows_the_advertisement_offer_and_takes_no_coins()
+    public void A_second_purchase_while_the_first_is_still_counting_down_is_offered_an_advertisement_and_takes_no_coins()
     {
         // At 20 frames a second the 100 coins take five seconds to count down, so the first offer has
-        // closed, the bought hint is spent and the coin offer is open again while 190 coins still show.
+        // closed and the bought hint is spent while more than 100 coins still show; the saved 90 do not pay.
         using var game = Farm();
         GlobalValues.Hints = 0;
         GlobalValues.Coins = 190;
@@ -217,15 +218,11 @@ public class HintTests
         Assert.False(game.Manager.hintPanel.Active);
         SlowPress(HintButton);
         Assert.Equal(0, GlobalValues.Hints);
+        Assert.InRange(int.Parse(game.Manager.coinText.Text, System.Globalization.CultureInfo.InvariantCulture), 100, 189);
         SlowPress(HintButton);
         Slowly(OfferOpens);
-        Assert.True(game.Manager.hintPanel.Active);
-        Assert.InRange(GlobalValues.Coins, 100, 189);
-
-        SlowPress(CoinOfferYes);
 
         Assert.True(game.Manager.adPanel.Active);
-        Assert.Equal(Vector3.One, game.Manager.adPanel.Child(0).LocalScale);
         Assert.False(game.Manager.hintPanel.Active);
         Assert.Equal(0, GlobalValues.Hints);
         Slowly(6f);

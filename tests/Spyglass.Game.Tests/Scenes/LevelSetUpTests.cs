@@ -144,6 +144,22 @@ public class LevelSetUpTests
         Assert.Equal(1, GlobalValues.LevelNo);
     }
 
+    [Fact]
+    public void A_damaged_level_shows_the_saved_balances_and_its_message_alone()
+    {
+        using var game = new GamePlayFixture(Level(["duck"], thief: false, Spread(("duck", "a"))), Damaged());
+        game.Store.SetInt(PrefKeys.Coins, 777);
+        game.Store.SetInt(PrefKeys.Hints, 4);
+        game.Start(1);
+
+        Assert.Equal("777", game.Manager.coinText.Text);
+        Assert.Equal("4", game.Manager.hintText.Text);
+        Assert.True(game.Manager.problemText!.SceneObject.IsActiveInTree);
+        Assert.False(game.Manager.levelNameText.SceneObject.IsActiveInTree);
+        Assert.False(game.Manager.scroller.SceneObject.IsActiveInTree);
+        Assert.False(game.Manager.collectedSprites.SceneObject.IsActiveInTree);
+    }
+
     private static JsonObject Damaged()
     {
         var damaged = Level(["duck"], thief: false, Spread(("duck", "a")));

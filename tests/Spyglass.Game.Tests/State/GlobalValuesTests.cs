@@ -30,6 +30,56 @@ public sealed class GlobalValuesTests : IDisposable
 
     public static TheoryData<string> SwitchNames => new(Switches.Keys);
 
+    [Theory]
+    // A count, what is added, the result.
+    [InlineData(100, 30, 130)]
+    [InlineData(0, 0, 0)]
+    [InlineData(int.MaxValue - 30, 30, int.MaxValue)]
+    [InlineData(int.MaxValue - 29, 30, int.MaxValue)]
+    [InlineData(int.MaxValue, 50, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    public void Adding_to_a_count_stops_at_the_largest_value_instead_of_wrapping(int count, int amount, int result)
+    {
+        Assert.Equal(result, GlobalValues.AddToCount(count, amount));
+
+        GlobalValues.Coins = count;
+        GlobalValues.Hints = count;
+        Assert.Equal(result, GlobalValues.AddCoins(amount));
+        Assert.Equal(result, GlobalValues.AddHints(amount));
+        Assert.Equal(result, store.GetInt("Coins"));
+        Assert.Equal(result, store.GetInt("Hints"));
+    }
+
+    [Theory]
+    // The balance, whether a hint is bought, the balance after.
+    [InlineData(100, true, 0)]
+    [InlineData(250, true, 150)]
+    [InlineData(99, false, 99)]
+    [InlineData(0, false, 0)]
+    public void A_hint_is_bought_only_when_the_saved_balance_pays_for_it_and_then_price_and_hint_are_saved_together(int coins, bool bought, int after)
+    {
+        GlobalValues.Coins = coins;
+        GlobalValues.Hints = 3;
+
+        Assert.Equal(bought, GlobalValues.BuyHint(100));
+
+        Assert.Equal(after, store.GetInt("Coins"));
+        Assert.Equal(bought ? 4 : 3, store.GetInt("Hints"));
+        Assert.False(store.InTransaction);
+    }
+
+    [Fact]
+    public void A_completed_level_saves_the_next_level_its_flag_and_the_whole_reward()
+    {
+        GlobalValues.Coins = int.MaxValue - 10;
+
+        GlobalValues.CompleteLevel(4, 30);
+
+        Assert.Equal(4, store.GetInt("LevelNo"));
+        Assert.Equal(1, store.GetInt("level4"));
+        Assert.Equal(int.MaxValue, store.GetInt("Coins"));
+    }
+
     [Fact]
     public void An_empty_store_gives_a_new_player()
     {

@@ -1,6 +1,8 @@
+using Microsoft.Data.Sqlite;
 using Spyglass.Platform.Calendar;
 using Spyglass.Platform.Headless;
 using Spyglass.Platform.Scenes;
+using Spyglass.Platform.Storage;
 
 namespace Spyglass.Platform.Tests.Calendar;
 
@@ -81,7 +83,8 @@ public sealed class RewardCalendarTests : IDisposable
     [InlineData(7, 23.0, 0, 7)]
     [InlineData(2, -24.0, 3, 2)]
     [InlineData(2, -23.5, 0, 2)]
-    [InlineData(2, -30.0 * 24, 1, 0)]
+    [InlineData(2, -24.5, 0, 2)]
+    [InlineData(2, -30.0 * 24, 0, 2)]
     public void The_check_counts_whole_days_of_the_absolute_time_since_the_last_claim(int lastDay, double hoursSince, int available, int lastClaimed)
     {
         Stored(lastDay, Morning.AddHours(-hoursSince));
@@ -93,6 +96,66 @@ public sealed class RewardCalendarTests : IDisposable
         Assert.Equal(lastClaimed, calendar.LastClaimedDay);
         // A new cycle or streak is not written down until the next claim.
         Assert.Equal(lastDay, host.Store.GetInt(RewardCalendar.LastRewardKey));
+    }
+
+    [Fact]
+    public void A_claim_time_more_than_a_day_ahead_is_logged_once_and_the_calendar_counts_from_now()
+    {
+        Stored(2, Morning.AddDays(400));
+        var calendar = Calendar();
+
+        calendar.Check();
+        calendar.Check();
+
+        var line = Assert.Single(host.Log.Lines);
+        Assert.Contains("\"LastRewardTime\"", line.Message);
+        Assert.Equal(RewardCalendar.FormatStoredTime(Morning), host.Store.GetText(RewardCalendar.LastRewardTimeKey));
+        Assert.Equal(0, calendar.AvailableDay);
+        calendar.Clock += TimeSpan.FromHours(23.9);
+        calendar.Check();
+        Assert.Equal(0, calendar.AvailableDay);
+        calendar.Clock += TimeSpan.FromHours(0.2);
+        calendar.Check();
+        Assert.Equal(3, calendar.AvailableDay);
+        Assert.Empty(events);
+    }
+
+    [Fact]
+    public void What_the_claim_handlers_write_reaches_the_file_in_one_transaction_with_the_day_and_time()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "spyglass-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var file = new SqlitePreferenceStore(folder);
+            PreferenceStore.Current = file;
+            using var reader = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file.FilePath, Pooling = false }.ToString());
+            reader.Open();
+            long? seenInHandler = null;
+            var calendar = RewardCalendar.Instance;
+            calendar.Claimed += _ =>
+            {
+                file.SetInt("Coins", 150);
+                seenInHandler = Count(reader);
+            };
+            calendar.Check();
+
+            calendar.Claim(1);
+
+            Assert.Equal(0, seenInHandler);
+            Assert.Equal(3, Count(reader));
+        }
+        finally
+        {
+            PreferenceStore.Current = host.Store;
+            Directory.Delete(folder, recursive: true);
+        }
+
+        static long Count(SqliteConnection connection)
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT count(*) FROM preference WHERE key IN ('Coins', 'LastReward', 'LastRewardTime')";
+            return (long)command.ExecuteScalar()!;
+        }
     }
 
     [Fact]
