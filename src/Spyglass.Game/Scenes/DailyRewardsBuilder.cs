@@ -122,9 +122,12 @@ public static class DailyRewardsBuilder
         highlight.SceneObject.Add(new UiImage { Color = Highlight, CornerRadius = 40f, AcceptsHits = false });
         highlight.SceneObject.Add(new IdleAnimation { Kind = IdleAnimationKind.Pulse, Amplitude = 0.03f, Period = 1.2f });
         highlight.SceneObject.Active = false;
-        Card(tile.SceneObject, "Face", Centre, Vector2.Zero, TileSize, day == DailyRewardsInterface.RewardDays ? TileSeventh : TileFace, radius: 30f);
-        Label(Rect(tile.SceneObject, "DayName", Top, new Vector2(0f, -12f), new Vector2(170f, 50f)), "Day " + day.ToString(CultureInfo.InvariantCulture),
-            40f, GameColours.Ink).FontName = "bold";
+        UiOverlap.Mark(highlight.SceneObject, UiOverlapKind.Backdrop);
+        var face = Card(tile.SceneObject, "Face", Centre, Vector2.Zero, TileSize, day == DailyRewardsInterface.RewardDays ? TileSeventh : TileFace, radius: 30f);
+        UiOverlap.Mark(face.SceneObject, UiOverlapKind.Backdrop);
+        // The day's name at the left of the top edge leaves the corner to the claimed tick.
+        Label(Rect(tile.SceneObject, "DayName", TopLeft, new Vector2(14f, -12f), new Vector2(118f, 50f)), "Day " + day.ToString(CultureInfo.InvariantCulture),
+            40f, GameColours.Ink, HorizontalTextAlignment.Left).FontName = "bold";
 
         var coins = DailyRewardsInterface.CoinsOf(day);
         var hints = DailyRewardsInterface.HintsOf(day);
@@ -142,8 +145,8 @@ public static class DailyRewardsBuilder
             Reward(tile.SceneObject, sprites, "hint_bulb", hints, new Vector2(0f, 8f), 112f);
         }
 
-        // The claimed picture's holder: empty and hidden until the day is claimed.
-        var claimed = Picture(Rect(tile.SceneObject, "Claimed", Centre, new Vector2(0f, 6f), new Vector2(140f, 140f)), null);
+        // The claimed tick: a badge in the top corner, clear of the day's amounts; hidden until the day is claimed.
+        var claimed = Picture(Rect(tile.SceneObject, "Claimed", TopRight, new Vector2(-8f, -8f), new Vector2(50f, 50f)), null);
         claimed.SceneObject.Active = false;
 
         var status = Label(Rect(tile.SceneObject, "Status", Bottom, new Vector2(0f, 10f), new Vector2(170f, 50f)), DailyRewardUI.GetText, 42f,

@@ -26,6 +26,7 @@ public static class GamePlayHudBuilder
     public static CanvasHitTester Build(SpriteCatalogue sprites, GamePlayManager manager)
     {
         var canvas = Canvas.CreateOverlay("HudCanvas", HudSortOrder);
+        canvas.FitsReference = true;
         var root = canvas.SceneObject;
         var safe = Fill(root, "SafeArea");
         safe.SceneObject.Add<SafeAreaPanel>();
@@ -74,6 +75,7 @@ public static class GamePlayHudBuilder
 
         // Child 1 is the coin icon: bought-hint coins start there and level rewards fly to it.
         var coinHolder = Rect(parent, "CoinHolder", TopRight, new Vector2(-176f, -TopMargin - 10f), new Vector2(280f, 92f));
+        UiOverlap.Mark(coinHolder.SceneObject, UiOverlapKind.Stack);
         Card(coinHolder.SceneObject, "Pill", Centre, Vector2.Zero, new Vector2(280f, 92f), GameColours.Pill, radius: 46f);
         var coinIcon = Rect(coinHolder.SceneObject, "CoinIcon", Left, new Vector2(-14f, 0f), new Vector2(104f, 104f), Centre);
         Picture(coinIcon, sprites.Get("coin"));

@@ -71,6 +71,8 @@ public sealed class HomeSceneBuilder
         BuildBackdrop(sprites);
 
         var canvas = Canvas.CreateOverlay("HomeCanvas", CanvasOrder);
+
+        canvas.FitsReference = true;
         var root = canvas.SceneObject;
         var manager = root.Add<MainMenuManager>();
         manager.privacyPolicyLink = content.Settings.PrivacyPolicyLink;
@@ -138,6 +140,7 @@ public sealed class HomeSceneBuilder
     {
         // Child 1 is the coin icon: the coins of a bought hint start there.
         var coinHolder = Rect(parent, "CoinHolder", TopRight, new Vector2(-330f, -Margin - 10f), new Vector2(280f, 92f));
+        UiOverlap.Mark(coinHolder.SceneObject, UiOverlapKind.Stack);
         Card(coinHolder.SceneObject, "Pill", Centre, Vector2.Zero, new Vector2(280f, 92f), GameColours.Pill, radius: 46f);
         Picture(Rect(coinHolder.SceneObject, "CoinIcon", Left, new Vector2(-14f, 0f), new Vector2(104f, 104f), Centre), sprites.Get("coin"));
         manager.coinText = Label(Rect(coinHolder.SceneObject, "Coins", Right, new Vector2(-28f, 0f), new Vector2(200f, 80f)),
@@ -159,7 +162,7 @@ public sealed class HomeSceneBuilder
     private static void BuildTitle(SceneObject parent)
     {
         const float slot = 140f;
-        var title = Rect(parent, "Title", Top, new Vector2(0f, -105f), new Vector2(slot * Title.Length, 240f));
+        var title = Rect(parent, "Title", Top, new Vector2(0f, -160f), new Vector2(slot * Title.Length, 240f));
         for (var i = 0; i < Title.Length; i++)
         {
             var letter = Rect(title.SceneObject, $"Letter{i}", Left, new Vector2((i + 0.5f) * slot, 0f), new Vector2(slot + 20f, 240f), Centre);
@@ -171,7 +174,7 @@ public sealed class HomeSceneBuilder
 
         title.SceneObject.Add(new TitleAnimation { repeatTime = TitleRepeatSeconds });
 
-        var ribbon = Card(parent, "Tagline", Top, new Vector2(0f, -355f), new Vector2(700f, 84f), GameColours.Title, radius: 42f);
+        var ribbon = Card(parent, "Tagline", Top, new Vector2(0f, -410f), new Vector2(760f, 84f), GameColours.Title, radius: 42f);
         Label(Fill(ribbon.SceneObject, "Text", inset: 8f), "Find what hides in plain sight", 46f, Colour.White, outline: 3f);
     }
 

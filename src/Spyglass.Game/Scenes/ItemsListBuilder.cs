@@ -35,6 +35,7 @@ public static class ItemsListBuilder
     public static ItemsList Build(OrthographicCamera camera, SpriteCatalogue sprites)
     {
         var canvas = Canvas.CreateForCamera("ItemsCanvas", camera, ListSortOrder);
+        canvas.FitsReference = true;
         canvas.SortingLayer = SortingLayers.Foreground;
         var safe = Fill(canvas.SceneObject, "SafeArea");
         safe.SceneObject.Add<SafeAreaPanel>();
@@ -44,6 +45,7 @@ public static class ItemsListBuilder
             .Place(Vector2.Zero, new Vector2(1f, 0f), Bottom, new Vector2(0f, 12f), new Vector2(-24f, BarHeight));
         var barCard = Card(bar.SceneObject, "Panel", Centre, Vector2.Zero, Vector2.Zero, GameColours.Bar, radius: 36f);
         barCard.Place(Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
+        UiOverlap.Mark(barCard.SceneObject, UiOverlapKind.Backdrop);
         bar.SceneObject.Add(new UiImage { Color = Colour.Transparent });
 
         var (filler, collected, total) = BuildProgress(bar.SceneObject, sprites);
@@ -61,6 +63,7 @@ public static class ItemsListBuilder
     {
         var block = Card(bar, "Progress", Left, new Vector2(14f, 0f), new Vector2(ProgressWidth - 20f, BarHeight - 28f),
             GameColours.Title, radius: 28f, pivot: Left);
+        UiOverlap.Mark(block.SceneObject, UiOverlapKind.Stack);
         var star = Rect(block.SceneObject, "Star", Top, new Vector2(0f, -14f), new Vector2(64f, 64f));
         Picture(star, sprites.Get("star"));
         var collected = Label(Rect(block.SceneObject, "Collected", Centre, new Vector2(-6f, -8f), new Vector2(80f, 60f), Right),
@@ -107,6 +110,8 @@ public static class ItemsListBuilder
     {
         var row = Card(content, $"Row{index}", Left, new Vector2(RowSize.X * (index + 0.5f), 0f), RowSize, GameColours.Card,
             radius: 30f, pivot: Centre);
+        // The counts and the tick are the row's own badges on its picture.
+        UiOverlap.Mark(row.SceneObject, UiOverlapKind.Stack);
         var pictureRect = Rect(row.SceneObject, "Picture", Centre, new Vector2(0f, 18f), new Vector2(256f, 256f));
         pictureRect.SceneObject.LocalScale = new Vector3(PictureScale, PictureScale, 1f);
         var picture = Picture(pictureRect, blank);

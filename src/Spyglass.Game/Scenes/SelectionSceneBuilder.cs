@@ -70,6 +70,8 @@ public sealed class SelectionSceneBuilder
         var manager = managerObject.Add<SelectionManager>();
 
         var canvas = Canvas.CreateOverlay("SelectionCanvas");
+
+        canvas.FitsReference = true;
         var root = canvas.SceneObject;
         BuildBackdrop(root, sprites);
         var safe = Fill(root, "SafeArea");
@@ -151,6 +153,7 @@ public sealed class SelectionSceneBuilder
         Label(Fill(title.SceneObject, "Text", inset: 12f), "CHOOSE A LEVEL", 54f, Colour.White, outline: 4f);
 
         var coinHolder = Rect(parent, "CoinHolder", TopRight, new Vector2(-24f, -TopMargin - 10f), new Vector2(280f, 92f));
+        UiOverlap.Mark(coinHolder.SceneObject, UiOverlapKind.Stack);
         Card(coinHolder.SceneObject, "Pill", Centre, Vector2.Zero, new Vector2(280f, 92f), GameColours.Pill, radius: 46f);
         Picture(Rect(coinHolder.SceneObject, "CoinIcon", Left, new Vector2(-14f, 0f), new Vector2(104f, 104f), Centre), sprites.Get("coin"));
         manager.coinText = Label(Rect(coinHolder.SceneObject, "Coins", Right, new Vector2(-28f, 0f), new Vector2(200f, 80f)),
@@ -164,6 +167,8 @@ public sealed class SelectionSceneBuilder
     {
         var template = content.Levels.Get(level);
         var slot = Rect(box, "Level" + Decimal(level), Centre, position, CardSize);
+        // The card, its thumbnail, its caption and the button's lock are one piece.
+        UiOverlap.Mark(slot.SceneObject, UiOverlapKind.Stack);
         var card = Card(slot.SceneObject, "Card", Centre, Vector2.Zero, CardSize, GameColours.Card, CardRadius);
         LevelThumbnailBuilder.Build(card.SceneObject, "Picture", new Vector2(0f, -ThumbnailInset), ThumbnailSize,
             template?.Definition, sprites, Top);

@@ -95,6 +95,7 @@ public static class SettingsPanelBuilder
         var centre = position + ((Centre - anchor) * GearSize);
         var shadow = Rect(parent, "GearShadow", anchor, centre + new Vector2(0f, -7f), new Vector2(GearSize + 6f, GearSize + 6f), Centre);
         shadow.SceneObject.Add(new UiImage { Color = GameColours.Shadow, CornerRadius = (GearSize + 6f) * 0.5f, AcceptsHits = false });
+        UiOverlap.Mark(shadow.SceneObject, UiOverlapKind.Shadow);
         var rect = Rect(parent, "GearButton", anchor, centre, new Vector2(GearSize, GearSize), Centre);
         var face = rect.SceneObject.Add(new UiImage { Color = GameColours.Button, CornerRadius = GearSize * 0.5f });
         var button = rect.SceneObject.Add<UiButton>();

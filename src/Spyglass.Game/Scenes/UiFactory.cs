@@ -100,6 +100,8 @@ public static class UiFactory
         Action? onPress = null, float radius = 28f)
     {
         var card = Card(parent, name, anchor, position, size, face, radius);
+        // Its icon, text and badges are the button's own and lie on one another.
+        UiOverlap.Mark(card.SceneObject, UiOverlapKind.Stack);
         // The root's own invisible image is what the pointer hits, over the whole card.
         card.SceneObject.Add(new UiImage { Color = Colour.Transparent });
         var button = card.SceneObject.Add<UiButton>();

@@ -45,7 +45,11 @@ internal static class LayoutCheck
                     continue;
                 }
 
-                if (!Inside(bounds, window))
+                if (IsBackdrop(element))
+                {
+                    // Scenery may run past the edges (the sun in the corner); only what lies on it is checked.
+                }
+                else if (!Inside(bounds, window))
                 {
                     faults.Add(string.Create(CultureInfo.InvariantCulture, $"{Describe(element)} at {Show(bounds)} runs out of the {window.Width:0}x{window.Height:0} window."));
                 }
@@ -149,7 +153,9 @@ internal static class LayoutCheck
             bottom = Math.Min(bottom, line.TopLeft.Y - height);
         }
 
-        return lines.Count == 0 ? default : new UiRectangle(minX, bottom, maxX - minX, top - bottom);
+        // The glyphs are about the font size high; the rest of a line's height is spacing below the last line.
+        var spacing = Math.Max(0f, height - text.FontSize);
+        return lines.Count == 0 ? default : new UiRectangle(minX, bottom + spacing, maxX - minX, top - bottom - spacing);
     }
 
     private static void CheckText(UiText text, List<string> faults)
@@ -201,11 +207,20 @@ internal static class LayoutCheck
         return false;
     }
 
-    // A backdrop is its parent's own: what the parent holds lies on it.
-    private static SceneObject Owner(SceneObject sceneObject) =>
-        sceneObject.Get<UiOverlap>() is { Kind: UiOverlapKind.Backdrop or UiOverlapKind.Shadow } && sceneObject.Parent is { } parent
-            ? parent
-            : sceneObject;
+    // A backdrop is its parent's own (and a backdrop's backdrop its grandparent's): what the parent holds lies on it.
+    private static SceneObject Owner(SceneObject sceneObject)
+    {
+        while (sceneObject.Get<UiOverlap>() is { Kind: UiOverlapKind.Backdrop or UiOverlapKind.Shadow } && sceneObject.Parent is { } parent)
+        {
+            sceneObject = parent;
+        }
+
+        return sceneObject;
+    }
+
+    // A picture of the scenery behind a screen (a card's face is no picture).
+    private static bool IsBackdrop(UiElement element) =>
+        element is UiImage { Sprite: not null } && element.SceneObject.Get<UiOverlap>() is { Kind: UiOverlapKind.Backdrop };
 
     private static bool IsShadow(UiElement element) => element.SceneObject.Get<UiOverlap>() is { Kind: UiOverlapKind.Shadow };
 
