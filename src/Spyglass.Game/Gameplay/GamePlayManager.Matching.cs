@@ -139,6 +139,8 @@ public sealed partial class GamePlayManager
         confettiBrust.PlaceAt(data.tick.WorldPosition);
         confettiBrust.Play();
         obj.Active = false;
+        foundCount++;
+        ShowFound();
         data.current.Text = Decimal(ParseCount(data.current.Text) + 1);
         var sound = SoundManager.instance;
         if (data.current.Text != data.total.Text[1..])
@@ -169,6 +171,8 @@ public sealed partial class GamePlayManager
         sound?.PeekVibrate();
         ShakeCamera();
     }
+
+    private void ShowFound() => foundText.Text = Decimal(foundCount) + "/" + Decimal(objectsToFind);
 
     private void ShakeCamera() =>
         World.Tweens.Shake(cam.SceneObject, 0.2f, 0.2f, vibrato: 50f, randomness: 90f, fadeOut: true);

@@ -59,6 +59,27 @@ public class TapMatchingTests
     }
 
     [Fact]
+    public void The_found_counter_moves_with_every_arrival_while_the_rows_count_waits_for_a_whole_row()
+    {
+        using var game = Farm();
+        game.Start();
+        Assert.Equal("0/4", game.Manager.foundText.Text);
+
+        var found = new List<string>();
+        var rows = new List<string>();
+        foreach (var name in new[] { "duck a", "duck b", "cow a" })
+        {
+            game.Tap(name);
+            game.Host.RunFor(FlightSettles);
+            found.Add(game.Manager.foundText.Text);
+            rows.Add(game.Manager.collectedSprites.Text);
+        }
+
+        Assert.Equal(["1/4", "2/4", "3/4"], found);
+        Assert.Equal(["0", "0", "1"], rows);
+    }
+
+    [Fact]
     public void Two_finds_of_one_row_fly_at_once_and_both_count()
     {
         using var game = Farm();
