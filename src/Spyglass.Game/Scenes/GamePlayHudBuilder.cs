@@ -52,7 +52,7 @@ public static class GamePlayHudBuilder
         manager.confettiFull = confetti;
         var coins = Rect(root, "AnimatedCoins", Centre, new Vector2(0f, 40f), new Vector2(10f, 10f)).SceneObject.Add<UiParticleEffect>();
         coins.UsePreset(ParticlePreset.Coins);
-        coins.Sprite = sprites.Get("coin");
+        coins.Sprite = sprites.Get(GameSprites.Coin);
         manager.animatedCoins = coins;
 
         manager.fadeOut = Fade(root, "FadeOut", from: 1f, to: 0f, seconds: 0.6f);
@@ -78,7 +78,7 @@ public static class GamePlayHudBuilder
         UiOverlap.Mark(coinHolder.SceneObject, UiOverlapKind.Stack);
         Card(coinHolder.SceneObject, "Pill", Centre, Vector2.Zero, new Vector2(280f, 92f), GameColours.Pill, radius: 46f);
         var coinIcon = Rect(coinHolder.SceneObject, "CoinIcon", Left, new Vector2(-14f, 0f), new Vector2(104f, 104f), Centre);
-        Picture(coinIcon, sprites.Get("coin"));
+        Picture(coinIcon, sprites.Get(GameSprites.Coin));
         manager.coinText = Label(Rect(coinHolder.SceneObject, "Coins", Right, new Vector2(-28f, 0f), new Vector2(200f, 80f)),
             "0", 50f, Colour.White, HorizontalTextAlignment.Right, outline: 3f);
         manager.coinHolder = coinHolder.SceneObject;
@@ -136,7 +136,7 @@ public static class GamePlayHudBuilder
         Label(Rect(box, "Title", Top, new Vector2(0f, -40f), new Vector2(900f, 90f)), "LEVEL COMPLETE!", 72f, GameColours.Title, outline: 3f);
         Picture(Rect(box, "Trophy", Centre, new Vector2(-120f, 30f), new Vector2(220f, 220f)), sprites.Get("trophy"));
         var reward = Rect(box, "Reward", Centre, new Vector2(150f, 30f), new Vector2(260f, 120f));
-        Picture(Rect(reward.SceneObject, "Coin", Left, Vector2.Zero, new Vector2(110f, 110f)), sprites.Get("coin"));
+        Picture(Rect(reward.SceneObject, "Coin", Left, Vector2.Zero, new Vector2(110f, 110f)), sprites.Get(GameSprites.Coin));
         Label(Rect(reward.SceneObject, "Amount", Right, Vector2.Zero, new Vector2(150f, 100f)),
             "+" + GamePlayManager.LevelReward, 64f, GameColours.Ink, HorizontalTextAlignment.Left);
         (string Name, string Icon, Action Press)[] buttons = [("BackButton", "back", manager.Back), ("HomeButton", "home", manager.Home), ("NextButton", "play", manager.Next)];

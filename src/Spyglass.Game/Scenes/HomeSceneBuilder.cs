@@ -142,7 +142,7 @@ public sealed class HomeSceneBuilder
         var coinHolder = Rect(parent, "CoinHolder", TopRight, new Vector2(-330f, -Margin - 10f), new Vector2(280f, 92f));
         UiOverlap.Mark(coinHolder.SceneObject, UiOverlapKind.Stack);
         Card(coinHolder.SceneObject, "Pill", Centre, Vector2.Zero, new Vector2(280f, 92f), GameColours.Pill, radius: 46f);
-        Picture(Rect(coinHolder.SceneObject, "CoinIcon", Left, new Vector2(-14f, 0f), new Vector2(104f, 104f), Centre), sprites.Get("coin"));
+        Picture(Rect(coinHolder.SceneObject, "CoinIcon", Left, new Vector2(-14f, 0f), new Vector2(104f, 104f), Centre), sprites.Get(GameSprites.Coin));
         manager.coinText = Label(Rect(coinHolder.SceneObject, "Coins", Right, new Vector2(-28f, 0f), new Vector2(200f, 80f)),
             "0", 50f, Colour.White, HorizontalTextAlignment.Right, outline: 3f);
         manager.coinHolder = coinHolder.SceneObject;
@@ -235,7 +235,7 @@ public sealed class HomeSceneBuilder
         manager.confettiFul = full;
         var coins = Rect(root, "AnimatedCoins", Centre, Vector2.Zero, new Vector2(10f, 10f)).SceneObject.Add<UiParticleEffect>();
         coins.UsePreset(ParticlePreset.Coins);
-        coins.Sprite = sprites.Get("coin");
+        coins.Sprite = sprites.Get(GameSprites.Coin);
         manager.animatedCoins = coins;
     }
 }

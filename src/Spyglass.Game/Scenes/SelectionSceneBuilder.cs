@@ -155,7 +155,7 @@ public sealed class SelectionSceneBuilder
         var coinHolder = Rect(parent, "CoinHolder", TopRight, new Vector2(-24f, -TopMargin - 10f), new Vector2(280f, 92f));
         UiOverlap.Mark(coinHolder.SceneObject, UiOverlapKind.Stack);
         Card(coinHolder.SceneObject, "Pill", Centre, Vector2.Zero, new Vector2(280f, 92f), GameColours.Pill, radius: 46f);
-        Picture(Rect(coinHolder.SceneObject, "CoinIcon", Left, new Vector2(-14f, 0f), new Vector2(104f, 104f), Centre), sprites.Get("coin"));
+        Picture(Rect(coinHolder.SceneObject, "CoinIcon", Left, new Vector2(-14f, 0f), new Vector2(104f, 104f), Centre), sprites.Get(GameSprites.Coin));
         manager.coinText = Label(Rect(coinHolder.SceneObject, "Coins", Right, new Vector2(-28f, 0f), new Vector2(200f, 80f)),
             "0", 50f, Colour.White, HorizontalTextAlignment.Right, outline: 3f);
         manager.coinHolder = coinHolder.SceneObject;
