@@ -29,6 +29,21 @@ public class PaintedPicturesTests
     }
 
     [Fact]
+    public void The_wrong_taps_cross_is_bold_red_where_its_bars_meet_and_clear_between_its_arms()
+    {
+        var cross = PaintedPictures.Paint("painted-cross");
+        var middle = cross.Width / 2;
+
+        var centre = At(cross, middle + 30, middle + 10);
+        Assert.Equal(255, centre.A);
+        Assert.True(centre.R > 200 && centre.G < 80 && centre.B < 80, $"the middle {centre} is not bold red");
+        // A bar is thick: well away from the middle along a diagonal it is still opaque.
+        Assert.Equal(255, At(cross, middle + 60, middle + 60).A);
+        Assert.Equal(0, At(cross, middle, 20).A);
+        Assert.Equal(0, At(cross, 20, middle).A);
+    }
+
+    [Fact]
     public void A_painted_stem_the_builder_does_not_know_is_refused_with_its_name()
     {
         var error = Assert.Throws<ContentBuildException>(() => PaintedPictures.Paint("painted-moon"));

@@ -142,6 +142,29 @@ public class TapMatchingTests
         Assert.True(rock.Require<PolygonCollider>().Enabled);
     }
 
+    [Fact]
+    public void A_wrong_taps_cross_shakes_about_the_tapped_spot_and_settles_on_it()
+    {
+        using var game = Farm();
+        game.Start();
+        var rock = game.Object("rock");
+        game.Tap(rock);
+        var picture = game.Manager.crossSprte.Child(0);
+
+        var widest = 0f;
+        for (var frame = 0; frame < 20; frame++)
+        {
+            game.Host.Step();
+            widest = MathF.Max(widest, MathF.Abs(picture.LocalPosition.X));
+        }
+
+        Assert.InRange(widest, 0.05f, 0.2f);
+        game.Host.RunFor(0.3f);
+        Assert.Equal(0f, picture.LocalPosition.X, 3);
+        Assert.Equal(0f, picture.LocalPosition.Y, 3);
+        Assert.Equal(rock.WorldPosition.X, game.Manager.crossSprte.WorldPosition.X);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(8f)]

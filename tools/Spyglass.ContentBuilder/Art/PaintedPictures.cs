@@ -13,13 +13,15 @@ public static class PaintedPictures
 
     // The coin: big enough to stay crisp on the largest counters and reward panels.
     private const int CoinSize = 256;
+    private const int CrossSize = 256;
 
     public static bool IsPainted(string art) => art.StartsWith(StemPrefix, StringComparison.Ordinal);
 
     public static RgbaImage Paint(string art) => art switch
     {
         StemPrefix + "coin" => Paint(CoinSize, CoinSize, DrawCoin),
-        _ => throw new ContentBuildException($"sprites.json: there is no painted picture \"{art}\" (the builder paints {StemPrefix}coin)."),
+        StemPrefix + "cross" => Paint(CrossSize, CrossSize, DrawCross),
+        _ => throw new ContentBuildException($"sprites.json: there is no painted picture \"{art}\" (the builder paints {StemPrefix}coin and {StemPrefix}cross)."),
     };
 
     // A gold disc with a raised rim and a star stamped in its face: money at a glance, at any size.
@@ -64,6 +66,32 @@ public static class PaintedPictures
         paint.StrokeCap = SKStrokeCap.Round;
         paint.Color = new SKColor(255, 255, 255, 120);
         canvas.DrawArc(new SKRect(c - 111f, c - 111f, c + 111f, c + 111f), 200f, 60f, false, paint);
+    }
+
+    // The wrong tap's cross: two thick red bars with a white edge and a dark shadow, bold on any scene.
+    private static void DrawCross(SKCanvas canvas)
+    {
+        const float inset = 52f;
+        const float far = CrossSize - inset;
+        using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
+
+        void Bars(float dx, float dy)
+        {
+            canvas.DrawLine(inset + dx, inset + dy, far + dx, far + dy, paint);
+            canvas.DrawLine(far + dx, inset + dy, inset + dx, far + dy, paint);
+        }
+
+        paint.StrokeWidth = 84f;
+        paint.Color = new SKColor(60, 10, 10, 110);
+        Bars(4f, 8f);
+        paint.Color = SKColors.White;
+        Bars(0f, 0f);
+        paint.StrokeWidth = 56f;
+        paint.Color = new SKColor(226, 36, 42);
+        Bars(0f, 0f);
+        paint.StrokeWidth = 14f;
+        paint.Color = new SKColor(255, 120, 110);
+        Bars(-6f, -8f);
     }
 
     private static SKPath Star(float x, float y, float outer, float inner)
