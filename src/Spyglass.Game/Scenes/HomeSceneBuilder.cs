@@ -81,12 +81,13 @@ public sealed class HomeSceneBuilder
         var safe = Fill(root, "SafeArea");
         safe.SceneObject.Add<SafeAreaPanel>();
         safe.SceneObject.Add(new BannerSpace { fit = true });
-        var settings = SettingsPanelBuilder.Build(safe.SceneObject, sprites, TopLeft, new Vector2(Margin, -Margin));
         BuildBalances(safe.SceneObject, sprites, manager);
         BuildTitle(safe.SceneObject);
         BuildPlay(safe.SceneObject, sprites, manager);
         BuildLinks(safe.SceneObject, sprites, manager);
         var (dailyButton, dailyCountdown) = BuildDailyReward(safe.SceneObject, sprites);
+        // Last of the menu, so its strip opens over the title and the sleuth.
+        var settings = SettingsPanelBuilder.Build(safe.SceneObject, sprites, TopLeft, new Vector2(Margin, -Margin));
 
         var offers = HomePanelsBuilder.BuildOffers(root, sprites, manager);
         manager.quitPanel = HomePanelsBuilder.BuildQuit(root, sprites, manager, out var quitYes);

@@ -11,4 +11,10 @@ public enum UiOverlapKind
 
     /// <summary>A soft shadow: it may lie under anything.</summary>
     Shadow,
+
+    /// <summary>
+    /// A menu that opens over the screen without dimming it (a drop-down): what it covers is covered on
+    /// purpose, so it must be drawn over all of that, and nothing drawn later may lie on it.
+    /// </summary>
+    PopOver,
 }

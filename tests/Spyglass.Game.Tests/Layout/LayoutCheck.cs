@@ -11,7 +11,8 @@ namespace Spyglass.Game.Tests.Layout;
 /// layout: an element (a button, a text, a picture, a card) outside the window or its safe area, two
 /// elements on one another that are not declared to be (see <see cref="UiOverlap"/>; an element may
 /// always lie on one of its ancestors' elements), a text smaller than <see cref="SmallestTextPixels"/>
-/// or one that spills out of its rectangle. Whatever is drawn over the whole window (a backdrop, a
+/// or one that spills out of its rectangle. A menu declared to open over the screen may lie on what
+/// came before it, but nothing drawn after it may lie on it. Whatever is drawn over the whole window (a backdrop, a
 /// pop-up's dimmer) hides what came before it, so only what is still in view is compared.
 /// </summary>
 internal static class LayoutCheck
@@ -65,7 +66,7 @@ internal static class LayoutCheck
 
                 foreach (var (other, otherBounds) in inView)
                 {
-                    if (!IsShadow(element) && Overlap(bounds, otherBounds) && !MeantToOverlap(element, other))
+                    if (!IsShadow(element) && !IsPopOver(element) && Overlap(bounds, otherBounds) && !MeantToOverlap(element, other))
                     {
                         faults.Add($"{Describe(element)} at {Show(bounds)} lies on {Describe(other)} at {Show(otherBounds)}.");
                     }
@@ -221,6 +222,20 @@ internal static class LayoutCheck
     // A picture of the scenery behind a screen (a card's face is no picture).
     private static bool IsBackdrop(UiElement element) =>
         element is UiImage { Sprite: not null } && element.SceneObject.Get<UiOverlap>() is { Kind: UiOverlapKind.Backdrop };
+
+    // Part of a menu opened over the screen, drawn over whatever came before it.
+    private static bool IsPopOver(UiElement element)
+    {
+        for (var at = element.SceneObject; at is not null; at = at.Parent)
+        {
+            if (at.Get<UiOverlap>() is { Kind: UiOverlapKind.PopOver })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static bool IsShadow(UiElement element) => element.SceneObject.Get<UiOverlap>() is { Kind: UiOverlapKind.Shadow };
 

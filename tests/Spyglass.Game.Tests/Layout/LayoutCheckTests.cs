@@ -110,4 +110,33 @@ public class LayoutCheckTests
 
         Assert.Empty(LayoutCheck.Faults(host.World));
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_menu_opened_over_the_screen_may_cover_what_came_before_but_nothing_after_may_cover_it(bool labelAfterMenu, bool reported)
+    {
+        using var host = CleanScreen(root =>
+        {
+            root.FindChild("Panel")!.Active = false;
+            void Label() => UiFactory.Label(Rect(root, "Late", Centre, new Vector2(0f, 350f), new Vector2(300f, 60f)), "Late news", 40f, GameColours.Ink);
+            if (!labelAfterMenu)
+            {
+                Label();
+            }
+
+            var menu = Card(root, "Menu", Centre, new Vector2(0f, 310f), new Vector2(360f, 200f), GameColours.Card);
+            UiOverlap.Mark(menu.SceneObject, UiOverlapKind.PopOver);
+            UiFactory.Label(Rect(menu.SceneObject, "Item", Centre, Vector2.Zero, new Vector2(300f, 60f)), "Sound", 40f, GameColours.Ink);
+            if (labelAfterMenu)
+            {
+                Label();
+            }
+        });
+
+        var faults = LayoutCheck.Faults(host.World);
+
+        Assert.Equal(reported, faults.Exists(f => f.Contains("Late news", StringComparison.Ordinal)));
+        Assert.DoesNotContain(faults, f => !f.Contains("Late news", StringComparison.Ordinal));
+    }
 }

@@ -47,7 +47,12 @@ internal static class ScreenTour
         ["Selection"] = ("Selection", _ => { }),
         ["Unlock offer"] = ("Selection", host => Open(host, host.World.Find("SelectionCanvas/AdPanel")!)),
         ["Level"] = ("GamePlay", _ => { }),
-        ["Level settings"] = ("GamePlay", host => Settings(host, "HudCanvas/SafeArea/SettingsPanel")),
+        ["Level settings"] = ("GamePlay", host =>
+        {
+            // With the hint's clue up too: the strip and the clue share the top of the screen.
+            Level(host).OnClickHint();
+            Settings(host, "HudCanvas/SafeArea/SettingsPanel");
+        }),
         ["Hint clue"] = ("GamePlay", host => Level(host).OnClickHint()),
         ["Hint offer"] = ("GamePlay", host => Open(host, Level(host).hintPanel)),
         ["Ad offer"] = ("GamePlay", host => Open(host, Level(host).adPanel)),
