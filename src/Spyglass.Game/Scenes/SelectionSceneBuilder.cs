@@ -209,8 +209,11 @@ public sealed class SelectionSceneBuilder
 
     private static void BuildLock(SceneObject button, SpriteCatalogue sprites, SelectionManager manager)
     {
+        // The whole card offers the unlock, but only the picture is shaded: the level's name stays as legible as an open one's.
         var overlay = Fill(button, "Lock");
-        overlay.SceneObject.Add(new UiImage { Color = LockShade, CornerRadius = CardRadius });
+        overlay.SceneObject.Add(new UiImage { Color = Colour.Transparent, CornerRadius = CardRadius });
+        var shade = Rect(overlay.SceneObject, "Shade", Top, new Vector2(0f, -ThumbnailInset), ThumbnailSize);
+        shade.SceneObject.Add(new UiImage { Color = LockShade, CornerRadius = CardRadius - ThumbnailInset, AcceptsHits = false });
         overlay.SceneObject.Add<UiButton>().AddPressHandler(manager.UnLockLevel);
         var icon = Rect(overlay.SceneObject, "Icon", Top, new Vector2(0f, -ThumbnailInset - 40f), new Vector2(170f, 170f));
         Picture(icon, sprites.Get("lock"));
@@ -230,6 +233,7 @@ public sealed class SelectionSceneBuilder
         var last = Math.Min(first + LevelsPerPage - 1, levelCount);
         Label(Fill(tab.SceneObject, "Text"), first == last ? Decimal(first) : Decimal(first) + " - " + Decimal(last), 44f,
             Colour.White, outline: 3f);
+        tab.SceneObject.Add(new PageTabColour { page = panel, face = tab.SceneObject.Child(1).Require<UiImage>(), open = GameColours.Title, closed = Tab });
         return tab.SceneObject;
     }
 
