@@ -211,11 +211,15 @@ public static class DailyRewardsBuilder
         rewards.rewardTitleText = title;
 
         // The coins added so far, counting up with the balance.
-        var coins = Card(box, "Coins", Centre, new Vector2(0f, 160f), new Vector2(420f, 110f), GameColours.Pill, radius: 55f);
+        // The count, and beside it what the claim gives in all, so the panel reads from the first frame.
+        var coins = Card(box, "Coins", Centre, new Vector2(0f, 160f), new Vector2(520f, 110f), GameColours.Pill, radius: 55f);
         Picture(Rect(coins.SceneObject, "Coin", Left, new Vector2(-20f, 0f), new Vector2(130f, 130f), Left), sprites.Get(GameSprites.Coin));
-        var added = Label(Rect(coins.SceneObject, "Added", Centre, new Vector2(50f, 0f), new Vector2(300f, 90f)), "+0", 70f, Colour.White, outline: 3f);
+        var added = Label(Rect(coins.SceneObject, "Added", Left, new Vector2(124f, 0f), new Vector2(190f, 90f), Left), "+0", 70f, Colour.White,
+            HorizontalTextAlignment.Right, outline: 3f);
         added.FontName = "bold";
         rewards.txtReward = added;
+        rewards.rewardCoinsTotalText = Label(Rect(coins.SceneObject, "Total", Left, new Vector2(326f, 0f), new Vector2(180f, 80f), Left), "", 46f,
+            Colour.White, HorizontalTextAlignment.Left, outline: 3f);
         rewards.rewardCoinsRow = coins.SceneObject;
 
         var hints = Card(box, "Hints", Centre, new Vector2(0f, 36f), new Vector2(300f, 100f), GameColours.Pill, radius: 50f);
