@@ -151,12 +151,13 @@ public static class GamePlayHudBuilder
         return panel;
     }
 
-    // The hint's text clue: a small pill under the level's title, shown while the hint marker is. It
-    // hangs in the middle, clear of the settings strip that opens down the left. The pill's component
-    // rides on the marker (built before the overlay), so the marker's own switching drives it.
+    // The hint's text clue: a small pill under the top bar, shown while the hint marker is. It sits at the
+    // left, clear of the guided hand that points down at the middle of the view; the settings strip,
+    // built after it, opens over it. The pill's component rides on the marker (built before the
+    // overlay), so the marker's own switching drives it.
     private static void BuildHintClue(SceneObject parent, SpriteCatalogue sprites, GamePlayManager manager)
     {
-        var pill = Card(parent, "HintClue", Top, new Vector2(0f, -TopMargin - 124f), new Vector2(600f, 72f), GameColours.Pill, radius: 36f);
+        var pill = Card(parent, "HintClue", TopLeft, new Vector2(24f, -TopMargin - 130f), new Vector2(600f, 72f), GameColours.Pill, radius: 36f);
         Picture(Rect(pill.SceneObject, "Icon", Left, new Vector2(14f, 0f), new Vector2(52f, 52f)), sprites.Get("hint_bulb"));
         // The text fills the pill right of the bulb; the pill is sized to the clue when it is shown.
         var textRect = UiRect.Create("Text", pill.SceneObject).Place(Vector2.Zero, Vector2.One, Centre, new Vector2(26f, 0f), new Vector2(-52f, -8f));
