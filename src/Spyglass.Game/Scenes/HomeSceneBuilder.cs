@@ -163,11 +163,12 @@ public sealed class HomeSceneBuilder
     private static void BuildTitle(SceneObject parent)
     {
         const float slot = 140f;
-        var title = Rect(parent, "Title", Top, new Vector2(0f, -160f), new Vector2(slot * Title.Length, 240f));
+        // Low enough that the letters clear the coin counter, and a little smaller so the tagline keeps its place.
+        var title = Rect(parent, "Title", Top, new Vector2(0f, -136f), new Vector2(slot * Title.Length, 240f));
         for (var i = 0; i < Title.Length; i++)
         {
             var letter = Rect(title.SceneObject, $"Letter{i}", Left, new Vector2((i + 0.5f) * slot, 0f), new Vector2(slot + 20f, 240f), Centre);
-            var text = Label(letter, Title[i].ToString(), 210f, LetterColours[i % LetterColours.Length], outline: 9f);
+            var text = Label(letter, Title[i].ToString(), 188f, LetterColours[i % LetterColours.Length], outline: 9f);
             text.FontName = "bold";
             text.ShadowOffset = new Vector2(0f, -10f);
             text.ShadowColor = GameColours.Shadow;
@@ -175,7 +176,7 @@ public sealed class HomeSceneBuilder
 
         title.SceneObject.Add(new TitleAnimation { repeatTime = TitleRepeatSeconds });
 
-        var ribbon = Card(parent, "Tagline", Top, new Vector2(0f, -410f), new Vector2(760f, 84f), GameColours.Title, radius: 42f);
+        var ribbon = Card(parent, "Tagline", Top, new Vector2(0f, -358f), new Vector2(760f, 84f), GameColours.Title, radius: 42f);
         Label(Fill(ribbon.SceneObject, "Text", inset: 8f), "Find what hides in plain sight", 46f, Colour.White, outline: 3f);
     }
 
