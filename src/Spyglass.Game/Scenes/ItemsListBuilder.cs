@@ -98,6 +98,10 @@ public static class ItemsListBuilder
             .Place(Vector2.Zero, new Vector2(0f, 1f), Left, Vector2.Zero, new Vector2(PreparedRows * RowSize.X, 0f));
         scroller.Viewport = viewport;
         scroller.Content = content;
+        var cue = scrollerRect.SceneObject.Add<ScrollCue>();
+        cue.scroller = scroller;
+        cue.before = ScrollArrow(scrollerRect.SceneObject, "MoreBefore", Left, "<");
+        cue.after = ScrollArrow(scrollerRect.SceneObject, "MoreAfter", Right, ">");
         var layout = scrollerRect.SceneObject.Add<ItemsListLayout>();
         layout.Viewport = viewport;
         layout.Content = content;
@@ -111,6 +115,19 @@ public static class ItemsListBuilder
         }
 
         return (scroller, content, rows);
+    }
+
+    // A round arrow over one end of the list, shown while rows lie past that end.
+    private static SceneObject ScrollArrow(SceneObject scroller, string name, Vector2 side, string arrow)
+    {
+        var rect = Rect(scroller, name, side, new Vector2(side.X > 0.5f ? -6f : 6f, 0f), new Vector2(56f, 56f), side);
+        rect.SceneObject.Add(new UiImage { Color = GameColours.Title, CornerRadius = 28f, AcceptsHits = false });
+        var text = Label(Fill(rect.SceneObject, "Arrow"), arrow, 44f, Colour.White, outline: 3f);
+        text.FontName = "bold";
+        // Over the rows by design: it marks the row cut at the edge.
+        UiOverlap.Mark(rect.SceneObject, UiOverlapKind.PopOver);
+        rect.SceneObject.Active = false;
+        return rect.SceneObject;
     }
 
     private static ScrollData BuildRow(SceneObject content, int index, Sprite blank, SpriteCatalogue sprites)
