@@ -16,7 +16,9 @@ namespace Spyglass.Game.Tests.Layout;
 
 /// <summary>
 /// Opens each screen and pop-up of the game as a player meets it, on the headless host at a window
-/// size, with the ad service on the simulated network so the banners are shown.
+/// size, with the ad service on the simulated network so the banners are shown. A new screen or
+/// pop-up joins the layout check at every shape as one more entry of <see cref="Screens"/>: the scene
+/// it belongs to and what opens it there.
 /// </summary>
 internal static class ScreenTour
 {
