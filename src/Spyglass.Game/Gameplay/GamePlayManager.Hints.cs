@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spyglass.Game.State;
+using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Services;
 using Spyglass.Platform.Storage;
 
@@ -28,15 +29,30 @@ public sealed partial class GamePlayManager
 
         var target = listOfObjectTofind[0];
         var p = target.WorldPosition;
-        // The clue is written before the marker shows, and the pill follows the marker from then on.
-        hintClue?.Show(HintClues.For(target, levelManager!));
+        cam.OrthographicSize = cameraMovement.minCamSize;
+        // The clue is written before the marker shows, as the camera sets off, and names what the view it
+        // arrives at shows; the pill follows the marker from then on.
+        hintClue?.Show(HintClues.For(target, levelManager!, HintView(p)));
         hint.AttachTo(target, keepWorldPosition: true);
         hint.Active = true;
         hint.WorldPosition = p;
-        cam.OrthographicSize = cameraMovement.minCamSize;
         // Aimed at the nearest view inside the playfield at the new zoom, so the glide never shows past the background.
         World.Tweens.Move(SceneObject, cameraMovement.ClampCamera(new Vector3(p.X, p.Y, -10f)), 0.5f);
     }
+
+    // The part of the world the hint's camera ends on that is not under the top bar or the items list.
+    private BoundingBox HintView(Vector3 target)
+    {
+        var centre = cameraMovement.ClampCamera(new Vector3(target.X, target.Y, -10f));
+        var half = new Vector2(cam.OrthographicSize * cam.Aspect, cam.OrthographicSize);
+        var min = new Vector2(centre.X, centre.Y) - half;
+        var size = 2f * half;
+        return new BoundingBox(min + new Vector2(0f, size.Y * ItemsListShare), min + new Vector2(size.X, size.Y * (1f - TopBarShare)));
+    }
+
+    // Shares of the view's height the items list and the top bar (with their banners) cover.
+    private const float ItemsListShare = 0.28f;
+    private const float TopBarShare = 0.22f;
 
     private void UserAssistance()
     {

@@ -141,6 +141,8 @@ public sealed partial class GamePlayManager
         confettiBrust.PlaceAt(data.tick.WorldPosition);
         confettiBrust.Play();
         obj.Active = false;
+        foundCount++;
+        ShowFound();
         data.current.Text = Decimal(ParseCount(data.current.Text) + 1);
         var sound = SoundManager.instance;
         if (data.current.Text != data.total.Text[1..])
@@ -172,6 +174,10 @@ public sealed partial class GamePlayManager
         ShakeCamera();
     }
 
+    private const float WrongTapShakeSeconds = 0.4f;
+
+    private void ShowFound() => foundText.Text = Decimal(foundCount) + "/" + Decimal(objectsToFind);
+
     private void ShakeCamera() =>
         World.Tweens.Shake(cam.SceneObject, 0.2f, 0.2f, vibrato: 50f, randomness: 90f, fadeOut: true);
 
@@ -182,6 +188,12 @@ public sealed partial class GamePlayManager
         sound?.NopeVibrate();
         crossSprte.WorldPosition = obj.WorldPosition;
         var tweens = World.Tweens;
+        // A short shake of the picture about the tapped spot says "no" even out of the corner of an eye.
+        if (crossSprte.ChildCount > 0)
+        {
+            tweens.Shake(crossSprte.Child(0), WrongTapShakeSeconds, 0.18f, vibrato: 28f, randomness: 0f);
+        }
+
         tweens.Scale(crossSprte, 1f, 0.45f)
             .Ease(Ease.OutBounce)
             .OnComplete(() => tweens.Scale(crossSprte, 0f, 0.25f).Delay(0.1f).Ease(Ease.InBack));

@@ -72,6 +72,9 @@ public sealed partial class GamePlayManager
 
         totalSprites.Text = "/" + Decimal(rows);
         collectedSprites.Text = "0";
+        foundCount = 0;
+        objectsToFind = listOfObjectTofind.Count;
+        ShowFound();
         fillAmount = 1f / rows;
     }
 

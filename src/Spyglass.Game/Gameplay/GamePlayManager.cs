@@ -76,6 +76,12 @@ public sealed partial class GamePlayManager : Component
     /// <summary>The number of completed rows.</summary>
     public UiText collectedSprites = null!;
 
+    /// <summary>The objects found of all the level's objects to find, as "found/all": it moves with every find.</summary>
+    public UiText foundText = null!;
+
+    private int foundCount;
+    private int objectsToFind;
+
     /// <summary>The items list's content; row i is its child i.</summary>
     public SceneObject scrollContent = null!;
 

@@ -8,6 +8,8 @@ namespace Spyglass.Game.Gameplay;
 /// The short text clue a hint shows for its target: the one its level file writes for it, or one made
 /// from where the target lies on the background (left, middle or right; top, middle or bottom) and the
 /// nearest large piece of scenery, for example "Behind the barn, at the top" or "Bottom left of the scene".
+/// Given the view the hint shows, scenery in that view names the place when none is close by: the
+/// camera is then on the target, and a landmark the player can see says more than a part of the scene.
 /// </summary>
 public static class HintClues
 {
@@ -25,8 +27,11 @@ public static class HintClues
         "bottom left", "at the bottom", "bottom right",
     ];
 
-    /// <summary>The clue for <paramref name="target"/>, an object of the level <paramref name="level"/> defines.</summary>
-    public static string For(SceneObject target, LevelManager level)
+    /// <summary>
+    /// The clue for <paramref name="target"/>, an object of the level <paramref name="level"/> defines,
+    /// seen in <paramref name="view"/> (the world box the hint's camera shows; null when unknown).
+    /// </summary>
+    public static string For(SceneObject target, LevelManager level, BoundingBox? view = null)
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(level);
@@ -38,7 +43,8 @@ public static class HintClues
         var point = Flat(target.WorldPosition);
         var playfield = level.bg?.Bounds ?? new BoundingBox(point, point);
         var place = Place(point, playfield);
-        var landmark = NearestLandmark(target, point, level);
+        var landmark = NearestLandmark(target, point, level, NearDistance, null)
+            ?? (view is { } seen ? NearestLandmark(target, point, level, float.MaxValue, seen) : null);
         if (landmark is null)
         {
             return Capitalised(place) + " of the scene";
@@ -77,9 +83,10 @@ public static class HintClues
         return name.Replace('_', ' ').Trim();
     }
 
-    // The large piece of scenery closest to the point, within reach; among equally close ones (the point
-    // inside several) the smallest, which says the most. Objects to find are no landmarks: they leave.
-    private static SpriteRenderer? NearestLandmark(SceneObject target, Vector2 point, LevelManager level)
+    // The large piece of scenery closest to the point, within reach (and with its middle in the view,
+    // when one is given); among equally close ones (the point inside several) the smallest, which says
+    // the most. Objects to find are no landmarks: they leave.
+    private static SpriteRenderer? NearestLandmark(SceneObject target, Vector2 point, LevelManager level, float reach, BoundingBox? view)
     {
         SpriteRenderer? best = null;
         var bestDistance = float.MaxValue;
@@ -95,14 +102,14 @@ public static class HintClues
             }
 
             var bounds = renderer.Bounds;
-            if (MathF.Max(bounds.Width, bounds.Height) < LandmarkSize)
+            if (MathF.Max(bounds.Width, bounds.Height) < LandmarkSize || (view is { } box && !Contains(box, bounds.Center)))
             {
                 continue;
             }
 
             var distance = DistanceTo(bounds, point);
             var area = bounds.Width * bounds.Height;
-            if (distance <= NearDistance && (distance < bestDistance || (distance == bestDistance && area < bestArea)))
+            if (distance <= reach && (distance < bestDistance || (distance == bestDistance && area < bestArea)))
             {
                 best = renderer;
                 bestDistance = distance;
@@ -153,6 +160,9 @@ public static class HintClues
     // "Next to the duck" would only confuse the search for a duck.
     private static bool SameKind(SpriteRenderer renderer, SceneObject target) =>
         target.Get<SpriteRenderer>()?.Sprite?.Name is { } kind && renderer.Sprite?.Name == kind;
+
+    private static bool Contains(BoundingBox box, Vector2 point) =>
+        point.X >= box.Min.X && point.X <= box.Max.X && point.Y >= box.Min.Y && point.Y <= box.Max.Y;
 
     private static float DistanceTo(BoundingBox box, Vector2 point) =>
         Vector2.Distance(Vector2.Clamp(point, box.Min, box.Max), point);

@@ -183,6 +183,7 @@ public sealed partial class DailyRewardsInterface
 
         if (finalValue > 0)
         {
+            ShowCoinsTotal(2 * finalValue);
             StartCounter(finalValue);
         }
 
@@ -204,12 +205,16 @@ public sealed partial class DailyRewardsInterface
         }
 
         rewardCoinsRow?.Active = CoinsOf(day) > 0;
+        ShowCoinsTotal(CoinsOf(day));
         rewardHintsRow?.Active = HintsOf(day) > 0;
         if (rewardHintsText is not null)
         {
             rewardHintsText.Text = "+" + HintsOf(day).ToString(CultureInfo.InvariantCulture);
         }
     }
+
+    private void ShowCoinsTotal(int coins) =>
+        rewardCoinsTotalText?.Text = "of " + coins.ToString(CultureInfo.InvariantCulture);
 
     private void ShowCoinsAdded()
     {

@@ -49,6 +49,9 @@ public sealed partial class DailyRewardsInterface : Component
     /// <summary>The reward panel's count of the coins added so far.</summary>
     public UiText? txtReward;
 
+    /// <summary>Beside the count, the coins the claim gives in all ("of 50"), so the panel never opens on a bare "+0".</summary>
+    public UiText? rewardCoinsTotalText;
+
     /// <summary>The claim button; shown only while a day is claimable.</summary>
     public UiButton btnClaim = null!;
 

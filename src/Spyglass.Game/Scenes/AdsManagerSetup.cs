@@ -44,6 +44,7 @@ public static class AdsManagerSetup
 
         var sprites = content.Sprites;
         var canvas = Canvas.CreateOverlay(ObjectName, SortOrder);
+        canvas.FitsReference = true;
         var root = canvas.SceneObject;
         var splash = BuildSplash(root, sprites);
         var noVideo = BuildNoVideo(root, sprites);
@@ -120,8 +121,8 @@ public static class AdsManagerSetup
     {
         var splash = Fill(root, "Splash").SceneObject;
         MenuScreen.Backdrop(splash, sprites);
-        MenuScreen.Title(splash, fromTop: 260f, size: 230f);
-        Picture(Rect(splash, "Magnifier", Centre, new Vector2(0f, -90f), new Vector2(300f, 300f)), sprites.Get("magnifier"));
+        MenuScreen.Title(splash, fromTop: 110f, size: 230f);
+        Picture(Rect(splash, "Magnifier", Centre, Vector2.Zero, new Vector2(240f, 240f)), sprites.Get("magnifier"));
         Label(Rect(splash, "Hint", Bottom, new Vector2(0f, 280f), new Vector2(1200f, 70f)), "Tap to start", 52f, Colour.White, outline: 3f);
         var off = splash.Add(new PanelOff());
         off.ToOff = splash;
@@ -152,7 +153,7 @@ public static class AdsManagerSetup
     private static SceneObject BuildLoadingPanel(SceneObject root)
     {
         var (panel, box) = PopUp(root, "LoadingAdPanel", new Vector2(760f, 260f));
-        var text = Label(Rect(box, "Text", Centre, new Vector2(0f, -10f), new Vector2(600f, 90f)), "Advertisement loading...", 54f, GameColours.Ink);
+        var text = Label(Rect(box, "Text", Centre, new Vector2(0f, -10f), new Vector2(700f, 90f)), "Advertisement loading...", 54f, GameColours.Ink);
         text.SceneObject.Add<LoadingADText>();
         var off = panel.Add(new PanelOff { ToOff = panel });
         var close = Button(box, "CloseButton", TopRight, new Vector2(-16f, -16f), new Vector2(72f, 72f), GameColours.Decline, off.Off, radius: 36f);

@@ -27,6 +27,7 @@ public static class DailyRewardsBuilder
     private static readonly Vector2 CalendarBoxSize = new(1560f, 780f);
     private static readonly Vector2 RewardBoxSize = new(940f, 780f);
     private static readonly Vector2 TileSize = new(188f, 300f);
+    private const float RewardRowHeight = 80f;
 
     private static Colour TileFace => Colour.FromBytes(255, 232, 190);
 
@@ -122,32 +123,37 @@ public static class DailyRewardsBuilder
         highlight.SceneObject.Add(new UiImage { Color = Highlight, CornerRadius = 40f, AcceptsHits = false });
         highlight.SceneObject.Add(new IdleAnimation { Kind = IdleAnimationKind.Pulse, Amplitude = 0.03f, Period = 1.2f });
         highlight.SceneObject.Active = false;
-        Card(tile.SceneObject, "Face", Centre, Vector2.Zero, TileSize, day == DailyRewardsInterface.RewardDays ? TileSeventh : TileFace, radius: 30f);
-        Label(Rect(tile.SceneObject, "DayName", Top, new Vector2(0f, -12f), new Vector2(170f, 50f)), "Day " + day.ToString(CultureInfo.InvariantCulture),
-            40f, GameColours.Ink).FontName = "bold";
+        UiOverlap.Mark(highlight.SceneObject, UiOverlapKind.Backdrop);
+        var face = Card(tile.SceneObject, "Face", Centre, Vector2.Zero, TileSize, day == DailyRewardsInterface.RewardDays ? TileSeventh : TileFace, radius: 30f);
+        UiOverlap.Mark(face.SceneObject, UiOverlapKind.Backdrop);
+        // The day's name at the left of the top edge leaves the corner to the claimed tick.
+        Label(Rect(tile.SceneObject, "DayName", TopLeft, new Vector2(14f, -12f), new Vector2(118f, 50f)), "Day " + day.ToString(CultureInfo.InvariantCulture),
+            40f, GameColours.Ink, HorizontalTextAlignment.Left).FontName = "bold";
 
         var coins = DailyRewardsInterface.CoinsOf(day);
         var hints = DailyRewardsInterface.HintsOf(day);
-        if (coins > 0 && hints > 0)
+        // Every day lays its gifts out alike: one row each, the same size, the rows centred together.
+        var rows = (coins > 0 ? 1 : 0) + (hints > 0 ? 1 : 0);
+        var y = (rows - 1) * RewardRowHeight * 0.5f;
+        if (coins > 0)
         {
-            Reward(tile.SceneObject, sprites, "coin", coins, new Vector2(0f, 44f), 84f);
-            Reward(tile.SceneObject, sprites, "hint_bulb", hints, new Vector2(0f, -44f), 70f);
-        }
-        else if (coins > 0)
-        {
-            Reward(tile.SceneObject, sprites, "coin", coins, new Vector2(0f, 8f), 112f);
-        }
-        else
-        {
-            Reward(tile.SceneObject, sprites, "hint_bulb", hints, new Vector2(0f, 8f), 112f);
+            Reward(tile.SceneObject, sprites, "coin", GameSprites.Coin, coins, new Vector2(0f, y));
+            y -= RewardRowHeight;
         }
 
-        // The claimed picture's holder: empty and hidden until the day is claimed.
-        var claimed = Picture(Rect(tile.SceneObject, "Claimed", Centre, new Vector2(0f, 6f), new Vector2(140f, 140f)), null);
+        if (hints > 0)
+        {
+            Reward(tile.SceneObject, sprites, "hint_bulb", "hint_bulb", hints, new Vector2(0f, y));
+        }
+
+        // The claimed tick: a badge in the top corner, clear of the day's amounts; hidden until the day is claimed.
+        var claimed = Picture(Rect(tile.SceneObject, "Claimed", TopRight, new Vector2(-8f, -8f), new Vector2(50f, 50f)), null);
         claimed.SceneObject.Active = false;
 
-        var status = Label(Rect(tile.SceneObject, "Status", Bottom, new Vector2(0f, 10f), new Vector2(170f, 50f)), DailyRewardUI.GetText, 42f,
-            GameColours.Accept, outline: 3f);
+        // The status sits on a green pill of its own, so "Get" reads from across the panel.
+        var statusRect = Rect(tile.SceneObject, "Status", Bottom, new Vector2(0f, 10f), new Vector2(164f, 58f));
+        statusRect.SceneObject.Add(new UiImage { Color = GameColours.Accept, CornerRadius = 29f, AcceptsHits = false });
+        var status = Label(statusRect, DailyRewardUI.GetText, 42f, Colour.White, outline: 3f);
         status.FontName = "bold";
         status.SceneObject.Active = false;
 
@@ -166,12 +172,12 @@ public static class DailyRewardsBuilder
         return tile.SceneObject;
     }
 
-    private static void Reward(SceneObject tile, SpriteCatalogue sprites, string picture, int amount, Vector2 position, float size)
+    private static void Reward(SceneObject tile, SpriteCatalogue sprites, string kind, string picture, int amount, Vector2 position)
     {
-        var holder = Rect(tile, "Reward_" + picture, Centre, position, new Vector2(170f, size));
-        Picture(Rect(holder.SceneObject, "Picture", Left, new Vector2(4f, 0f), new Vector2(size * 0.8f, size * 0.8f), Left), sprites.Get(picture));
-        Label(Rect(holder.SceneObject, "Amount", Right, new Vector2(-4f, 0f), new Vector2(90f, size * 0.7f), Right),
-            amount.ToString(CultureInfo.InvariantCulture), size * 0.42f, GameColours.Ink, HorizontalTextAlignment.Right);
+        var holder = Rect(tile, "Reward_" + kind, Centre, position, new Vector2(170f, RewardRowHeight));
+        Picture(Rect(holder.SceneObject, "Picture", Left, new Vector2(4f, 0f), new Vector2(68f, 68f), Left), sprites.Get(picture));
+        Label(Rect(holder.SceneObject, "Amount", Right, new Vector2(-4f, 0f), new Vector2(92f, 56f), Right),
+            amount.ToString(CultureInfo.InvariantCulture), 44f, GameColours.Ink, HorizontalTextAlignment.Right).FontName = "bold";
     }
 
     private static SceneObject BuildDebugControls(SceneObject box, DailyRewardsInterface rewards)
@@ -205,11 +211,15 @@ public static class DailyRewardsBuilder
         rewards.rewardTitleText = title;
 
         // The coins added so far, counting up with the balance.
-        var coins = Card(box, "Coins", Centre, new Vector2(0f, 160f), new Vector2(420f, 110f), GameColours.Pill, radius: 55f);
-        Picture(Rect(coins.SceneObject, "Coin", Left, new Vector2(-20f, 0f), new Vector2(130f, 130f), Left), sprites.Get("coin"));
-        var added = Label(Rect(coins.SceneObject, "Added", Centre, new Vector2(50f, 0f), new Vector2(300f, 90f)), "+0", 70f, Colour.White, outline: 3f);
+        // The count, and beside it what the claim gives in all, so the panel reads from the first frame.
+        var coins = Card(box, "Coins", Centre, new Vector2(0f, 160f), new Vector2(520f, 110f), GameColours.Pill, radius: 55f);
+        Picture(Rect(coins.SceneObject, "Coin", Left, new Vector2(-20f, 0f), new Vector2(130f, 130f), Left), sprites.Get(GameSprites.Coin));
+        var added = Label(Rect(coins.SceneObject, "Added", Left, new Vector2(124f, 0f), new Vector2(190f, 90f), Left), "+0", 70f, Colour.White,
+            HorizontalTextAlignment.Right, outline: 3f);
         added.FontName = "bold";
         rewards.txtReward = added;
+        rewards.rewardCoinsTotalText = Label(Rect(coins.SceneObject, "Total", Left, new Vector2(326f, 0f), new Vector2(180f, 80f), Left), "", 46f,
+            Colour.White, HorizontalTextAlignment.Left, outline: 3f);
         rewards.rewardCoinsRow = coins.SceneObject;
 
         var hints = Card(box, "Hints", Centre, new Vector2(0f, 36f), new Vector2(300f, 100f), GameColours.Pill, radius: 50f);

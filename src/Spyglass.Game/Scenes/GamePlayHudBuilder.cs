@@ -26,13 +26,15 @@ public static class GamePlayHudBuilder
     public static CanvasHitTester Build(SpriteCatalogue sprites, GamePlayManager manager)
     {
         var canvas = Canvas.CreateOverlay("HudCanvas", HudSortOrder);
+        canvas.FitsReference = true;
         var root = canvas.SceneObject;
         var safe = Fill(root, "SafeArea");
         safe.SceneObject.Add<SafeAreaPanel>();
         safe.SceneObject.Add<BannerSpace>();
         BuildTopBar(safe.SceneObject, sprites, manager);
-        var settings = SettingsPanelBuilder.Build(safe.SceneObject, sprites, TopLeft, new Vector2(284f, -TopMargin));
+        // The clue first, so the settings strip opens over it.
         BuildHintClue(safe.SceneObject, sprites, manager);
+        var settings = SettingsPanelBuilder.Build(safe.SceneObject, sprites, TopLeft, new Vector2(284f, -TopMargin));
 
         var problem = Label(Rect(safe.SceneObject, "Problem", Centre, new Vector2(0f, 120f), new Vector2(1400f, 120f)),
             "", 40f, Colour.White, outline: 3f);
@@ -51,7 +53,7 @@ public static class GamePlayHudBuilder
         manager.confettiFull = confetti;
         var coins = Rect(root, "AnimatedCoins", Centre, new Vector2(0f, 40f), new Vector2(10f, 10f)).SceneObject.Add<UiParticleEffect>();
         coins.UsePreset(ParticlePreset.Coins);
-        coins.Sprite = sprites.Get("coin");
+        coins.Sprite = sprites.Get(GameSprites.Coin);
         manager.animatedCoins = coins;
 
         manager.fadeOut = Fade(root, "FadeOut", from: 1f, to: 0f, seconds: 0.6f);
@@ -74,9 +76,10 @@ public static class GamePlayHudBuilder
 
         // Child 1 is the coin icon: bought-hint coins start there and level rewards fly to it.
         var coinHolder = Rect(parent, "CoinHolder", TopRight, new Vector2(-176f, -TopMargin - 10f), new Vector2(280f, 92f));
+        UiOverlap.Mark(coinHolder.SceneObject, UiOverlapKind.Stack);
         Card(coinHolder.SceneObject, "Pill", Centre, Vector2.Zero, new Vector2(280f, 92f), GameColours.Pill, radius: 46f);
         var coinIcon = Rect(coinHolder.SceneObject, "CoinIcon", Left, new Vector2(-14f, 0f), new Vector2(104f, 104f), Centre);
-        Picture(coinIcon, sprites.Get("coin"));
+        Picture(coinIcon, sprites.Get(GameSprites.Coin));
         manager.coinText = Label(Rect(coinHolder.SceneObject, "Coins", Right, new Vector2(-28f, 0f), new Vector2(200f, 80f)),
             "0", 50f, Colour.White, HorizontalTextAlignment.Right, outline: 3f);
         manager.coinHolder = coinHolder.SceneObject;
@@ -134,7 +137,7 @@ public static class GamePlayHudBuilder
         Label(Rect(box, "Title", Top, new Vector2(0f, -40f), new Vector2(900f, 90f)), "LEVEL COMPLETE!", 72f, GameColours.Title, outline: 3f);
         Picture(Rect(box, "Trophy", Centre, new Vector2(-120f, 30f), new Vector2(220f, 220f)), sprites.Get("trophy"));
         var reward = Rect(box, "Reward", Centre, new Vector2(150f, 30f), new Vector2(260f, 120f));
-        Picture(Rect(reward.SceneObject, "Coin", Left, Vector2.Zero, new Vector2(110f, 110f)), sprites.Get("coin"));
+        Picture(Rect(reward.SceneObject, "Coin", Left, Vector2.Zero, new Vector2(110f, 110f)), sprites.Get(GameSprites.Coin));
         Label(Rect(reward.SceneObject, "Amount", Right, Vector2.Zero, new Vector2(150f, 100f)),
             "+" + GamePlayManager.LevelReward, 64f, GameColours.Ink, HorizontalTextAlignment.Left);
         (string Name, string Icon, Action Press)[] buttons = [("BackButton", "back", manager.Back), ("HomeButton", "home", manager.Home), ("NextButton", "play", manager.Next)];
@@ -149,8 +152,9 @@ public static class GamePlayHudBuilder
     }
 
     // The hint's text clue: a small pill under the top bar, shown while the hint marker is. It sits at the
-    // left, clear of the guided hand that points down at the middle of the view. The pill's component
-    // rides on the marker (built before the overlay), so the marker's own switching drives it.
+    // left, clear of the guided hand that points down at the middle of the view; the settings strip,
+    // built after it, opens over it. The pill's component rides on the marker (built before the
+    // overlay), so the marker's own switching drives it.
     private static void BuildHintClue(SceneObject parent, SpriteCatalogue sprites, GamePlayManager manager)
     {
         var pill = Card(parent, "HintClue", TopLeft, new Vector2(24f, -TopMargin - 130f), new Vector2(600f, 72f), GameColours.Pill, radius: 36f);

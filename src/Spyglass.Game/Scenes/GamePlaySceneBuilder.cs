@@ -86,6 +86,7 @@ public sealed class GamePlaySceneBuilder
         manager.collectedFiller = items.Filler;
         manager.collectedSprites = items.Collected;
         manager.totalSprites = items.Total;
+        manager.foundText = items.Found;
         manager.confettiBrust = items.Confetti;
 
         var hud = GamePlayHudBuilder.Build(sprites, manager);

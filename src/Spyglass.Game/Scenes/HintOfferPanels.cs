@@ -18,7 +18,7 @@ public static class HintOfferPanels
     public static (SceneObject HintPanel, UiButton CoinYes, SceneObject AdPanel, UiButton AdYes) Build(SceneObject root, SpriteCatalogue sprites,
         Action<SceneObject> close, Action acceptCoins, Action acceptAd)
     {
-        var (hintPanel, coinYes) = Offer(root, sprites, "HintPanel", "Need a hint?", $"Buy one hint for {HintOffers.HintPrice} coins.", "coin",
+        var (hintPanel, coinYes) = Offer(root, sprites, "HintPanel", "Need a hint?", $"Buy one hint for {HintOffers.HintPrice} coins.", GameSprites.Coin,
             close, acceptCoins);
         var (adPanel, adYes) = Offer(root, sprites, "AdPanel", "Free hint!", "Watch a short video to get one hint.", "ad_screen",
             close, acceptAd);

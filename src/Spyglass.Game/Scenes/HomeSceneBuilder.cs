@@ -71,6 +71,8 @@ public sealed class HomeSceneBuilder
         BuildBackdrop(sprites);
 
         var canvas = Canvas.CreateOverlay("HomeCanvas", CanvasOrder);
+
+        canvas.FitsReference = true;
         var root = canvas.SceneObject;
         var manager = root.Add<MainMenuManager>();
         manager.privacyPolicyLink = content.Settings.PrivacyPolicyLink;
@@ -80,12 +82,13 @@ public sealed class HomeSceneBuilder
         var safe = Fill(root, "SafeArea");
         safe.SceneObject.Add<SafeAreaPanel>();
         safe.SceneObject.Add(new BannerSpace { fit = true });
-        var settings = SettingsPanelBuilder.Build(safe.SceneObject, sprites, TopLeft, new Vector2(Margin, -Margin));
         BuildBalances(safe.SceneObject, sprites, manager);
         BuildTitle(safe.SceneObject);
         BuildPlay(safe.SceneObject, sprites, manager);
         BuildLinks(safe.SceneObject, sprites, manager);
         var (dailyButton, dailyCountdown) = BuildDailyReward(safe.SceneObject, sprites);
+        // Last of the menu, so its strip opens over the title and the sleuth.
+        var settings = SettingsPanelBuilder.Build(safe.SceneObject, sprites, TopLeft, new Vector2(Margin, -Margin));
 
         var offers = HomePanelsBuilder.BuildOffers(root, sprites, manager);
         manager.quitPanel = HomePanelsBuilder.BuildQuit(root, sprites, manager, out var quitYes);
@@ -139,8 +142,9 @@ public sealed class HomeSceneBuilder
     {
         // Child 1 is the coin icon: the coins of a bought hint start there.
         var coinHolder = Rect(parent, "CoinHolder", TopRight, new Vector2(-330f, -Margin - 10f), new Vector2(280f, 92f));
+        UiOverlap.Mark(coinHolder.SceneObject, UiOverlapKind.Stack);
         Card(coinHolder.SceneObject, "Pill", Centre, Vector2.Zero, new Vector2(280f, 92f), GameColours.Pill, radius: 46f);
-        Picture(Rect(coinHolder.SceneObject, "CoinIcon", Left, new Vector2(-14f, 0f), new Vector2(104f, 104f), Centre), sprites.Get("coin"));
+        Picture(Rect(coinHolder.SceneObject, "CoinIcon", Left, new Vector2(-14f, 0f), new Vector2(104f, 104f), Centre), sprites.Get(GameSprites.Coin));
         manager.coinText = Label(Rect(coinHolder.SceneObject, "Coins", Right, new Vector2(-28f, 0f), new Vector2(200f, 80f)),
             "0", 50f, Colour.White, HorizontalTextAlignment.Right, outline: 3f);
         manager.coinHolder = coinHolder.SceneObject;
@@ -160,11 +164,12 @@ public sealed class HomeSceneBuilder
     private static void BuildTitle(SceneObject parent)
     {
         const float slot = 140f;
-        var title = Rect(parent, "Title", Top, new Vector2(0f, -105f), new Vector2(slot * Title.Length, 240f));
+        // Low enough that the letters clear the coin counter, and a little smaller so the tagline keeps its place.
+        var title = Rect(parent, "Title", Top, new Vector2(0f, -136f), new Vector2(slot * Title.Length, 240f));
         for (var i = 0; i < Title.Length; i++)
         {
             var letter = Rect(title.SceneObject, $"Letter{i}", Left, new Vector2((i + 0.5f) * slot, 0f), new Vector2(slot + 20f, 240f), Centre);
-            var text = Label(letter, Title[i].ToString(), 210f, LetterColours[i % LetterColours.Length], outline: 9f);
+            var text = Label(letter, Title[i].ToString(), 188f, LetterColours[i % LetterColours.Length], outline: 9f);
             text.FontName = "bold";
             text.ShadowOffset = new Vector2(0f, -10f);
             text.ShadowColor = GameColours.Shadow;
@@ -172,7 +177,7 @@ public sealed class HomeSceneBuilder
 
         title.SceneObject.Add(new TitleAnimation { repeatTime = TitleRepeatSeconds });
 
-        var ribbon = Card(parent, "Tagline", Top, new Vector2(0f, -355f), new Vector2(700f, 84f), GameColours.Title, radius: 42f);
+        var ribbon = Card(parent, "Tagline", Top, new Vector2(0f, -358f), new Vector2(760f, 84f), GameColours.Title, radius: 42f);
         Label(Fill(ribbon.SceneObject, "Text", inset: 8f), "Find what hides in plain sight", 46f, Colour.White, outline: 3f);
     }
 
@@ -233,7 +238,7 @@ public sealed class HomeSceneBuilder
         manager.confettiFul = full;
         var coins = Rect(root, "AnimatedCoins", Centre, Vector2.Zero, new Vector2(10f, 10f)).SceneObject.Add<UiParticleEffect>();
         coins.UsePreset(ParticlePreset.Coins);
-        coins.Sprite = sprites.Get("coin");
+        coins.Sprite = sprites.Get(GameSprites.Coin);
         manager.animatedCoins = coins;
     }
 }

@@ -12,7 +12,8 @@ namespace Spyglass.Game.Scenes;
 /// <param name="Filler">The progress bar of completed rows.</param>
 /// <param name="Collected">The number of completed rows.</param>
 /// <param name="Total">"/" and the number of rows.</param>
+/// <param name="Found">The objects found of all the objects to find.</param>
 /// <param name="Confetti">The burst played where a find arrives.</param>
 /// <param name="HitTester">The list canvas's hit tester.</param>
 public sealed record ItemsList(UiScrollView Scroller, SceneObject Content, ScrollData[] Rows, UiImage Filler,
-    UiText Collected, UiText Total, UiParticleEffect Confetti, CanvasHitTester HitTester);
+    UiText Collected, UiText Total, UiText Found, UiParticleEffect Confetti, CanvasHitTester HitTester);

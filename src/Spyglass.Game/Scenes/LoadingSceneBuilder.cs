@@ -61,6 +61,8 @@ public sealed class LoadingSceneBuilder
         AdsManagerSetup.Create(content, options);
 
         var canvas = Canvas.CreateOverlay("LoadingCanvas");
+
+        canvas.FitsReference = true;
         var root = canvas.SceneObject;
         var loading = root.Add<Loading>();
         loading.fillerTime = FillerTime;
@@ -92,12 +94,13 @@ public sealed class LoadingSceneBuilder
         var width = (RowPictures.Length * PictureSpacing) + 120f;
         var card = Card(root, "Shelf", Centre, new Vector2(0f, 10f), new Vector2(width, 250f), GameColours.Card, radius: 60f);
         var row = Rect(card.SceneObject, "Row", Centre, Vector2.Zero, new Vector2(width, 250f));
+        UiOverlap.Mark(row.SceneObject, UiOverlapKind.Stack);
         // The magnifier goes first, so each picture it passes is drawn over its glass, held up to be seen.
         var lens = Rect(row.SceneObject, "Magnifier", Centre, Vector2.Zero, new Vector2(10f, 10f));
         var tilt = Rect(lens.SceneObject, "Tilt", Centre, Vector2.Zero, new Vector2(10f, 10f));
         tilt.SceneObject.Add(new IdleAnimation { Kind = IdleAnimationKind.Sway, Amplitude = 6f, Period = 1.6f, Phase = 0f });
         // The glass, not the handle, is centred on the lens: the picture is shifted down and to the left.
-        var glass = Rect(tilt.SceneObject, "Glass", Centre, new Vector2(-40f, -40f), new Vector2(290f, 290f));
+        var glass = Rect(tilt.SceneObject, "Glass", Centre, new Vector2(-32f, -32f), new Vector2(240f, 240f));
         var picture = Picture(glass, sprites.Get("magnifier"));
 
         var slots = new SceneObject[RowPictures.Length];

@@ -45,6 +45,13 @@ public static class MenuScreen
         meadow.AnchorMin = Vector2.Zero;
         meadow.AnchorMax = new Vector2(1f, 0f);
         Flat(meadow, Meadow);
+
+        // The scenery is the screen's background: the menus lie on it.
+        var children = root.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            UiOverlap.Mark(children[i], UiOverlapKind.Backdrop);
+        }
     }
 
     /// <summary>The title, big in the game's boldest face, <paramref name="fromTop"/> units below the top edge.</summary>

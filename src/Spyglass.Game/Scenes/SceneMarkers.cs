@@ -16,8 +16,9 @@ public static class SceneMarkers
     public static SceneObject Cross(SpriteCatalogue sprites)
     {
         var cross = new SceneObject("Cross") { LocalScale = Vector3.Zero };
-        var picture = new SceneObject("Picture", cross) { LocalScale = new Vector3(0.42f, 0.42f, 1f) };
-        Draw(picture, sprites.Get("cross"), MarkerOrder);
+        // The picture is a child, so it can shake about the spot the root marks.
+        var picture = new SceneObject("Picture", cross) { LocalScale = new Vector3(0.5f, 0.5f, 1f) };
+        Draw(picture, sprites.Get("wrong_cross"), MarkerOrder);
         return cross;
     }
 

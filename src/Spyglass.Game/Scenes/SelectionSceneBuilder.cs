@@ -70,6 +70,8 @@ public sealed class SelectionSceneBuilder
         var manager = managerObject.Add<SelectionManager>();
 
         var canvas = Canvas.CreateOverlay("SelectionCanvas");
+
+        canvas.FitsReference = true;
         var root = canvas.SceneObject;
         BuildBackdrop(root, sprites);
         var safe = Fill(root, "SafeArea");
@@ -151,8 +153,9 @@ public sealed class SelectionSceneBuilder
         Label(Fill(title.SceneObject, "Text", inset: 12f), "CHOOSE A LEVEL", 54f, Colour.White, outline: 4f);
 
         var coinHolder = Rect(parent, "CoinHolder", TopRight, new Vector2(-24f, -TopMargin - 10f), new Vector2(280f, 92f));
+        UiOverlap.Mark(coinHolder.SceneObject, UiOverlapKind.Stack);
         Card(coinHolder.SceneObject, "Pill", Centre, Vector2.Zero, new Vector2(280f, 92f), GameColours.Pill, radius: 46f);
-        Picture(Rect(coinHolder.SceneObject, "CoinIcon", Left, new Vector2(-14f, 0f), new Vector2(104f, 104f), Centre), sprites.Get("coin"));
+        Picture(Rect(coinHolder.SceneObject, "CoinIcon", Left, new Vector2(-14f, 0f), new Vector2(104f, 104f), Centre), sprites.Get(GameSprites.Coin));
         manager.coinText = Label(Rect(coinHolder.SceneObject, "Coins", Right, new Vector2(-28f, 0f), new Vector2(200f, 80f)),
             "0", 50f, Colour.White, HorizontalTextAlignment.Right, outline: 3f);
         manager.coinHolder = coinHolder.SceneObject;
@@ -164,6 +167,8 @@ public sealed class SelectionSceneBuilder
     {
         var template = content.Levels.Get(level);
         var slot = Rect(box, "Level" + Decimal(level), Centre, position, CardSize);
+        // The card, its thumbnail, its caption and the button's lock are one piece.
+        UiOverlap.Mark(slot.SceneObject, UiOverlapKind.Stack);
         var card = Card(slot.SceneObject, "Card", Centre, Vector2.Zero, CardSize, GameColours.Card, CardRadius);
         LevelThumbnailBuilder.Build(card.SceneObject, "Picture", new Vector2(0f, -ThumbnailInset), ThumbnailSize,
             template?.Definition, sprites, Top);
@@ -204,8 +209,11 @@ public sealed class SelectionSceneBuilder
 
     private static void BuildLock(SceneObject button, SpriteCatalogue sprites, SelectionManager manager)
     {
+        // The whole card offers the unlock, but only the picture is shaded: the level's name stays as legible as an open one's.
         var overlay = Fill(button, "Lock");
-        overlay.SceneObject.Add(new UiImage { Color = LockShade, CornerRadius = CardRadius });
+        overlay.SceneObject.Add(new UiImage { Color = Colour.Transparent, CornerRadius = CardRadius });
+        var shade = Rect(overlay.SceneObject, "Shade", Top, new Vector2(0f, -ThumbnailInset), ThumbnailSize);
+        shade.SceneObject.Add(new UiImage { Color = LockShade, CornerRadius = CardRadius - ThumbnailInset, AcceptsHits = false });
         overlay.SceneObject.Add<UiButton>().AddPressHandler(manager.UnLockLevel);
         var icon = Rect(overlay.SceneObject, "Icon", Top, new Vector2(0f, -ThumbnailInset - 40f), new Vector2(170f, 170f));
         Picture(icon, sprites.Get("lock"));
@@ -225,6 +233,7 @@ public sealed class SelectionSceneBuilder
         var last = Math.Min(first + LevelsPerPage - 1, levelCount);
         Label(Fill(tab.SceneObject, "Text"), first == last ? Decimal(first) : Decimal(first) + " - " + Decimal(last), 44f,
             Colour.White, outline: 3f);
+        tab.SceneObject.Add(new PageTabColour { page = panel, face = tab.SceneObject.Child(1).Require<UiImage>(), open = GameColours.Title, closed = Tab });
         return tab.SceneObject;
     }
 

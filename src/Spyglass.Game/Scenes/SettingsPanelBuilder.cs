@@ -21,6 +21,8 @@ public static class SettingsPanelBuilder
     public const float GearSize = 112f;
 
     private const float SwitchSize = 116f;
+    private const float SwitchWidth = 396f;
+    private const float StatePillWidth = 96f;
     private const float SwitchGap = 14f;
     private const float StripPadding = 17f;
     private const float StripGap = 18f;
@@ -47,9 +49,10 @@ public static class SettingsPanelBuilder
         animation.AddTransition(SettingPanel.InState, SettingPanel.OutTrigger, SettingPanel.OutState);
 
         var panel = panelObject.Add<SettingPanel>();
-        panel.soundButton = Switch(strip, 0, "SoundButton", sprites.Get("speaker_on"), sprites.Get("speaker_off"), panel.SoundButton);
-        panel.musicButton = Switch(strip, 1, "MusicButton", sprites.Get("music"), sprites.Get("music"), panel.MusicButton, crossedOut: sprites.Get("cross"));
-        panel.hapticButton = Switch(strip, 2, "HapticButton", sprites.Get("vibration"), sprites.Get("vibration_off"), panel.HapticButton);
+        panel.soundButton = Switch(strip, 0, "SoundButton", "Sound", sprites.Get("speaker_on"), sprites.Get("speaker_off"), panel.SoundButton);
+        panel.musicButton = Switch(strip, 1, "MusicButton", "Music", sprites.Get("music"), sprites.Get("music"), panel.MusicButton,
+            crossedOut: sprites.Get("cross"));
+        panel.hapticButton = Switch(strip, 2, "HapticButton", "Vibration", sprites.Get("vibration"), sprites.Get("vibration_off"), panel.HapticButton);
 
         var gear = BuildGear(parent, sprites, anchor, position);
         gear.AddPressHandler(panel.OnClickSetting);
@@ -60,32 +63,51 @@ public static class SettingsPanelBuilder
     private static SceneObject BuildStrip(SceneObject panelObject)
     {
         var height = (2f * StripPadding) + (3f * SwitchSize) + (2f * SwitchGap);
-        var strip = Card(panelObject, "Strip", Bottom, new Vector2(0f, -StripGap), new Vector2(SwitchSize + (2f * StripPadding), height),
-            GameColours.Card, radius: 38f, pivot: Top).SceneObject;
+        // Hung from the gear's left edge, so the wider strip with its names opens into the screen.
+        var strip = Card(panelObject, "Strip", new Vector2(0f, 0f), new Vector2(0f, -StripGap), new Vector2(SwitchWidth + (2f * StripPadding), height),
+            GameColours.Card, radius: 38f, pivot: new Vector2(0f, 1f)).SceneObject;
+        UiOverlap.Mark(strip, UiOverlapKind.PopOver);
         strip.LocalScale = new Vector3(1f, 0f, 1f);
         strip.Add(new AlphaGroup { Alpha = 0f });
         return strip;
     }
 
-    private static SceneObject Switch(SceneObject strip, int index, string name, Sprite on, Sprite off, Action press, Sprite? crossedOut = null)
+    // A switch is a row: its picture, its name, and a pill saying ON in green or OFF in grey. Child 0
+    // holds what shows when it is on and child 1 what shows when it is off; the name is child 2.
+    private static SceneObject Switch(SceneObject strip, int index, string name, string title, Sprite on, Sprite off, Action press,
+        Sprite? crossedOut = null)
     {
         var y = -StripPadding - (index * (SwitchSize + SwitchGap));
-        var rect = Rect(strip, name, Top, new Vector2(0f, y), new Vector2(SwitchSize, SwitchSize));
+        var rect = Rect(strip, name, Top, new Vector2(0f, y), new Vector2(SwitchWidth, SwitchSize));
+        UiOverlap.Mark(rect.SceneObject, UiOverlapKind.Stack);
         var face = rect.SceneObject.Add(new UiImage { Color = GameColours.Button, CornerRadius = 30f });
         var button = rect.SceneObject.Add<UiButton>();
         button.Target = face;
         button.AddPressHandler(press);
 
-        Picture(Fill(rect.SceneObject, "On", inset: 16f), on);
-        var offPicture = Picture(Fill(rect.SceneObject, "Off", inset: 16f), off);
+        var onState = Fill(rect.SceneObject, "On").SceneObject;
+        Picture(Rect(onState, "Icon", Left, new Vector2(14f, 0f), new Vector2(SwitchSize - 32f, SwitchSize - 32f), Left), on);
+        StatePill(onState, "ON", GameColours.Accept);
+        var offState = Fill(rect.SceneObject, "Off").SceneObject;
+        var offPicture = Picture(Rect(offState, "Icon", Left, new Vector2(14f, 0f), new Vector2(SwitchSize - 32f, SwitchSize - 32f), Left), off);
+        // Off looks off: the picture greyed, with a cross over it when one picture serves both states.
+        offPicture.Color = new Colour(0.62f, 0.62f, 0.66f, 0.9f);
         if (crossedOut is not null)
         {
-            // One picture for both states: greyed, with a cross over it, when off.
-            offPicture.Color = new Colour(0.55f, 0.55f, 0.6f, 0.85f);
             Picture(Rect(offPicture.SceneObject, "Cross", new Vector2(0.78f, 0.22f), Vector2.Zero, new Vector2(46f, 46f), Centre), crossedOut);
         }
 
+        StatePill(offState, "OFF", Colour.FromBytes(132, 134, 150));
+        Label(Rect(rect.SceneObject, "Name", Left, new Vector2(SwitchSize - 6f, 0f), new Vector2(SwitchWidth - SwitchSize - StatePillWidth - 10f, 60f), Left),
+            title, 34f, Colour.White, HorizontalTextAlignment.Left, outline: 2f);
         return rect.SceneObject;
+    }
+
+    private static void StatePill(SceneObject state, string text, Colour colour)
+    {
+        var pill = Rect(state, "State", Right, new Vector2(-12f, 0f), new Vector2(StatePillWidth, 52f), Right);
+        pill.SceneObject.Add(new UiImage { Color = colour, CornerRadius = 26f, AcceptsHits = false });
+        Label(Fill(pill.SceneObject, "Text"), text, 34f, Colour.White, outline: 2f).FontName = "bold";
     }
 
     // A round gear with its shadow beside it rather than on it, so the shadow stays put while the gear turns.
@@ -95,6 +117,7 @@ public static class SettingsPanelBuilder
         var centre = position + ((Centre - anchor) * GearSize);
         var shadow = Rect(parent, "GearShadow", anchor, centre + new Vector2(0f, -7f), new Vector2(GearSize + 6f, GearSize + 6f), Centre);
         shadow.SceneObject.Add(new UiImage { Color = GameColours.Shadow, CornerRadius = (GearSize + 6f) * 0.5f, AcceptsHits = false });
+        UiOverlap.Mark(shadow.SceneObject, UiOverlapKind.Shadow);
         var rect = Rect(parent, "GearButton", anchor, centre, new Vector2(GearSize, GearSize), Centre);
         var face = rect.SceneObject.Add(new UiImage { Color = GameColours.Button, CornerRadius = GearSize * 0.5f });
         var button = rect.SceneObject.Add<UiButton>();

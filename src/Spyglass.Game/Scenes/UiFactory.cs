@@ -88,8 +88,10 @@ public static class UiFactory
         var card = Rect(parent, name, anchor, position, size, pivot);
         var shadow = UiRect.Create("Shadow", card.SceneObject).Place(Vector2.Zero, Vector2.One, Centre, new Vector2(0f, -8f), new Vector2(6f, 6f));
         shadow.SceneObject.Add(new UiImage { Color = GameColours.Shadow, CornerRadius = radius + 3f, AcceptsHits = false });
+        UiOverlap.Mark(shadow.SceneObject, UiOverlapKind.Shadow);
         var body = Fill(card.SceneObject, "Face");
         body.SceneObject.Add(new UiImage { Color = face, CornerRadius = radius, AcceptsHits = false });
+        UiOverlap.Mark(body.SceneObject, UiOverlapKind.Backdrop);
         return card;
     }
 
@@ -98,6 +100,8 @@ public static class UiFactory
         Action? onPress = null, float radius = 28f)
     {
         var card = Card(parent, name, anchor, position, size, face, radius);
+        // Its icon, text and badges are the button's own and lie on one another.
+        UiOverlap.Mark(card.SceneObject, UiOverlapKind.Stack);
         // The root's own invisible image is what the pointer hits, over the whole card.
         card.SceneObject.Add(new UiImage { Color = Colour.Transparent });
         var button = card.SceneObject.Add<UiButton>();

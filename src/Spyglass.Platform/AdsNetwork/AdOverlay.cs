@@ -62,6 +62,7 @@ internal sealed class AdOverlay
         rewardIn = Countdowns("Reward in ", options.RewardedSeconds);
 
         var canvas = Canvas.CreateOverlay(AdOverlayPaths.Root, options.SortOrder);
+        canvas.FitsReference = true;
         root = canvas.SceneObject;
         root.Add<AdNetworkClock>().Network = network;
         banners = Fill(root, "Banners").SceneObject;
@@ -86,6 +87,7 @@ internal sealed class AdOverlay
 
         // The ring is a circle of dots that light up clockwise from the top as the ad plays.
         ringObject = Rect(fullScreen, "ProgressRing", TopLeft, new Vector2(60f, -40f), new Vector2(140f, 140f), new Vector2(0f, 1f)).SceneObject;
+        UiOverlap.Mark(ringObject, UiOverlapKind.Stack);
         for (var i = 0; i < ringDots.Length; i++)
         {
             var angle = MathF.PI * 2f * i / ringDots.Length;
@@ -156,20 +158,20 @@ internal sealed class AdOverlay
         var anchor = AnchorOf(view.Position);
         var strip = Rect(banners, "Banner" + view.Serial.ToString(CultureInfo.InvariantCulture), anchor, Vector2.Zero, view.Size.CanvasSize, anchor);
         Panel(strip, Ink, 8f, hits: true);
-        Panel(Fill(strip.SceneObject, "Face", 3f), Card, 6f, hits: false);
+        UiOverlap.Mark(Panel(Fill(strip.SceneObject, "Face", 3f), Card, 6f, hits: false).SceneObject, UiOverlapKind.Backdrop);
         var tall = view.Format == AdFormat.MediumRectangle;
         var pictureSize = tall ? 200f : 60f;
         var picture = Picture(tall
             ? Rect(strip.SceneObject, "Picture", Top, new Vector2(0f, -50f), new Vector2(pictureSize, pictureSize))
             : Rect(strip.SceneObject, "Picture", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(pictureSize, pictureSize), new Vector2(0f, 0.5f)));
         picture.Sprite = PictureFor(view.Serial);
-        var badge = Rect(strip.SceneObject, "TestBadge", TopRight, new Vector2(-6f, -6f), new Vector2(tall ? 150f : 96f, tall ? 36f : 24f), new Vector2(1f, 1f));
+        var badge = Rect(strip.SceneObject, "TestBadge", TopRight, new Vector2(-6f, -6f), new Vector2(tall ? 150f : 110f, tall ? 36f : 34f), new Vector2(1f, 1f));
         Panel(badge, Badge, 6f, hits: false);
-        Label(Fill(badge.SceneObject, "Text"), "Test Ad", tall ? 26f : 18f, Ink, heading: true);
+        Label(Fill(badge.SceneObject, "Text"), "Test Ad", 28f, Ink, heading: true);
         Label(tall
                 ? Rect(strip.SceneObject, "Text", Bottom, new Vector2(0f, 30f), new Vector2(420f, 90f))
-                : Rect(strip.SceneObject, "Text", new Vector2(0f, 0.5f), new Vector2(84f, 0f), new Vector2(380f, 70f), new Vector2(0f, 0.5f)),
-            "This is a test advertisement", tall ? 30f : 24f, Ink, align: tall ? HorizontalTextAlignment.Center : HorizontalTextAlignment.Left);
+                : Rect(strip.SceneObject, "Text", new Vector2(0f, 0.5f), new Vector2(84f, 0f), new Vector2(270f, 70f), new Vector2(0f, 0.5f)),
+            "This is a test advertisement", tall ? 30f : 28f, Ink, align: tall ? HorizontalTextAlignment.Center : HorizontalTextAlignment.Left);
         strip.SceneObject.Add<UiButton>().AddPressHandler(() => network.Clicked(view));
         view.Strip = strip.SceneObject;
         RefreshBanner(view);

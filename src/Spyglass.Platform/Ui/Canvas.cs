@@ -31,6 +31,7 @@ public sealed class Canvas : Component, ITreePlacer
     private Vector2 referenceSize = new(1920f, 1080f);
     private bool scaleWithScreen = true;
     private float widthHeightMatch = 0.5f;
+    private bool fitsReference;
     private bool settingsChanged = true;
 
     private Vector2 lastPixelSize;
@@ -133,6 +134,17 @@ public sealed class Canvas : Component, ITreePlacer
     {
         get => widthHeightMatch;
         set => Change(ref widthHeightMatch, Math.Clamp(value, 0f, 1f), resort: false);
+    }
+
+    /// <summary>
+    /// When true the scale is the largest that keeps the whole <see cref="ReferenceSize"/> inside the
+    /// screen, whatever its shape, so a layout made for the reference never runs off a narrow or a
+    /// flat window: the spare room goes to the side that is longer. <see cref="WidthHeightMatch"/> is then unused.
+    /// </summary>
+    public bool FitsReference
+    {
+        get => fitsReference;
+        set => Change(ref fitsReference, value, resort: false);
     }
 
     /// <summary>Screen pixels per canvas unit.</summary>
@@ -370,6 +382,11 @@ public sealed class Canvas : Component, ITreePlacer
         if (!scaleWithScreen || referenceSize.X <= 0f || referenceSize.Y <= 0f)
         {
             return 1f;
+        }
+
+        if (fitsReference)
+        {
+            return MathF.Min(pixelSize.X / referenceSize.X, pixelSize.Y / referenceSize.Y);
         }
 
         var widthLog = MathF.Log2(pixelSize.X / referenceSize.X);

@@ -6,11 +6,11 @@ namespace Spyglass.ContentBuilder.Tests.Pipeline;
 public class RealSpriteListTests
 {
     [RealArtFact]
-    public void Every_sprite_of_the_game_names_an_installed_picture()
+    public void Every_sprite_of_the_game_names_an_installed_picture_or_one_the_builder_paints()
     {
         var catalogue = SpriteCatalogue.Load(Path.Combine(RealArt.ContentDirectory!, "sprites.json"));
 
-        var missing = catalogue.Sprites.Where(s => !File.Exists(catalogue.ArtPath(RealArt.ContentDirectory!, s.Art))).Select(s => s.Name);
+        var missing = catalogue.Sprites.Where(s => !catalogue.HasArt(RealArt.ContentDirectory!, s.Art)).Select(s => s.Name);
 
         Assert.Empty(missing);
     }

@@ -65,6 +65,21 @@ public class HintCluesTests
         Assert.Equal(clue, ClueAt(level, x, y));
     }
 
+    [Theory]
+    [InlineData(-6f, -4f, 6f, 4f, "Below the barn, in the middle")]
+    [InlineData(-6f, -4f, 6f, 3f, "In the middle of the scene")]
+    public void Without_scenery_close_by_the_nearest_scenery_whose_middle_is_in_the_hints_view_names_the_place(
+        float minX, float minY, float maxX, float maxY, string clue)
+    {
+        // The barn is 2.6 from the duck, past the reach of a close landmark; its middle is at y = 5.
+        var level = Farm();
+        LevelFixtures.Object(level, 0)["position"] = new JsonArray(0, 0.9);
+        var template = Load(level);
+        var view = new BoundingBox(new Vector2(minX, minY), new Vector2(maxX, maxY + 1.5f));
+
+        Assert.Equal(clue, HintClues.For(template.Root.Child(1), template.LevelManager, view));
+    }
+
     [Fact]
     public void A_clue_the_level_file_writes_is_shown_as_written()
     {

@@ -53,6 +53,33 @@ public class PagesAndTabsTests
     }
 
     [Fact]
+    public void Only_the_open_pages_tab_wears_the_open_colour()
+    {
+        using var game = ThreePages();
+        game.Start();
+        game.Host.Step();
+        Assert.Equal([true, false, false], Faces(game));
+
+        game.TapObject(game.Tab(2));
+        game.Host.Step();
+
+        Assert.Equal([false, false, true], Faces(game));
+    }
+
+    // Whether each tab's face has the open colour.
+    private static bool[] Faces(SelectionFixture game)
+    {
+        var faces = new bool[3];
+        for (var i = 0; i < faces.Length; i++)
+        {
+            var tab = game.Tab(i);
+            faces[i] = tab.Child(1).Require<Platform.Ui.UiImage>().Color == Spyglass.Game.Scenes.GameColours.Title;
+        }
+
+        return faces;
+    }
+
+    [Fact]
     public void Pressing_the_raised_tab_again_keeps_it_raised_and_opens_its_page_afresh()
     {
         using var game = ThreePages();

@@ -52,6 +52,25 @@ public class ClaimTests
         Assert.False(home.Rewards.IsCounting);
     }
 
+    [Theory]
+    [InlineData(1, "of 50")]
+    [InlineData(3, "of 100")]
+    public void The_reward_panel_opens_saying_what_the_day_gives_in_all_beside_its_count(int day, string total)
+    {
+        using var home = new RewardsHome();
+        if (day > 1)
+        {
+            home.ClaimedHoursAgo(day - 1, 25);
+        }
+
+        home.Start();
+        home.OpenCalendar();
+        home.Claim();
+
+        Assert.Equal("+0", home.Rewards.txtReward!.Text);
+        Assert.Equal(total, home.Rewards.rewardCoinsTotalText!.Text);
+    }
+
     [Fact]
     public void Right_after_a_claim_the_countdown_shows_the_24_hours_left_until_the_calendars_next_second_then_23_59_59()
     {

@@ -65,6 +65,7 @@ public sealed class DoubleRewardAdTests : IDisposable
 
         Assert.Equal(200, GlobalValues.Coins);
         Assert.Equal("+100", rewards.txtReward!.Text);
+        Assert.Equal("of 100", rewards.rewardCoinsTotalText!.Text);
         Assert.False(rewards.doubleRewardBtn.Interactable);
         Assert.Contains("reward given from controller", host.Log.InfoLines);
     }

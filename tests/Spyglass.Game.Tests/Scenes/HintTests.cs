@@ -59,6 +59,28 @@ public class HintTests
         Assert.False(game.Manager.adPanel.Active);
     }
 
+    [Theory]
+    [InlineData(7f, "Left of the barn, in the middle")]
+    [InlineData(9f, "In the middle of the scene")]
+    public void A_hints_clue_names_scenery_in_the_view_the_camera_glides_to(float barnX, string clue)
+    {
+        // The barn stands right of "duck a" (at 2, 1), too far to be close by; at x = 7 its middle is in
+        // the closest view of the duck, at x = 9 it is not.
+        var level = Level(["duck", "cow"], thief: false,
+            ("duck", "duck a", 2f, 1f), ("duck", "duck b", -6f, -2f), ("cow", "cow a", -10f, 3f));
+        ((JsonArray)level["objects"]!).Add(new JsonObject
+        {
+            ["sprite"] = "hut", ["name"] = "barn", ["position"] = new JsonArray(barnX, 1), ["scale"] = 1.2, ["collider"] = false,
+        });
+        using var game = new GamePlayFixture(level);
+        GlobalValues.Hints = 1;
+        game.Start();
+        Press(game, HintButton);
+
+        Assert.Equal(clue, game.Manager.hintClue!.text.Text);
+        Assert.True(game.Manager.hintClue.pill.Active);
+    }
+
     [Fact]
     public void A_coin_purchase_saves_the_hint_and_the_price_at_once_closes_the_offer_after_three_seconds_and_counts_the_price_down_after_one()
     {

@@ -59,6 +59,27 @@ public class TapMatchingTests
     }
 
     [Fact]
+    public void The_found_counter_moves_with_every_arrival_while_the_rows_count_waits_for_a_whole_row()
+    {
+        using var game = Farm();
+        game.Start();
+        Assert.Equal("0/4", game.Manager.foundText.Text);
+
+        var found = new List<string>();
+        var rows = new List<string>();
+        foreach (var name in new[] { "duck a", "duck b", "cow a" })
+        {
+            game.Tap(name);
+            game.Host.RunFor(FlightSettles);
+            found.Add(game.Manager.foundText.Text);
+            rows.Add(game.Manager.collectedSprites.Text);
+        }
+
+        Assert.Equal(["1/4", "2/4", "3/4"], found);
+        Assert.Equal(["0", "0", "1"], rows);
+    }
+
+    [Fact]
     public void Two_finds_of_one_row_fly_at_once_and_both_count()
     {
         using var game = Farm();
@@ -149,6 +170,29 @@ public class TapMatchingTests
         Assert.Equal(1, game.Manager.foundCounter);
         Assert.Equal(4, game.Manager.listOfObjectTofind.Count);
         Assert.True(rock.Require<PolygonCollider>().Enabled);
+    }
+
+    [Fact]
+    public void A_wrong_taps_cross_shakes_about_the_tapped_spot_and_settles_on_it()
+    {
+        using var game = Farm();
+        game.Start();
+        var rock = game.Object("rock");
+        game.Tap(rock);
+        var picture = game.Manager.crossSprte.Child(0);
+
+        var widest = 0f;
+        for (var frame = 0; frame < 20; frame++)
+        {
+            game.Host.Step();
+            widest = MathF.Max(widest, MathF.Abs(picture.LocalPosition.X));
+        }
+
+        Assert.InRange(widest, 0.05f, 0.2f);
+        game.Host.RunFor(0.3f);
+        Assert.Equal(0f, picture.LocalPosition.X, 3);
+        Assert.Equal(0f, picture.LocalPosition.Y, 3);
+        Assert.Equal(rock.WorldPosition.X, game.Manager.crossSprte.WorldPosition.X);
     }
 
     [Theory]

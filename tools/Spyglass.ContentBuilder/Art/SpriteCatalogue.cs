@@ -27,6 +27,10 @@ public sealed class SpriteCatalogue
     public string ArtPath(string contentDirectory, string art) =>
         Path.Combine(contentDirectory, "node_modules", ArtPackage, ArtFolder, art + Extension);
 
+    /// <summary>True when the art is installed, or is one the builder paints.</summary>
+    public bool HasArt(string contentDirectory, string art) =>
+        PaintedPictures.IsPainted(art) || File.Exists(ArtPath(contentDirectory, art));
+
     public static SpriteCatalogue Load(string path)
     {
         var document = ContentJson.Read(path);

@@ -52,7 +52,9 @@ public sealed class SpriteContentStep : IContentStep
         ReportMissingArt(catalogue);
 
         var prepared = new PreparedPicture[arts.Count];
-        Parallel.For(0, arts.Count, i => prepared[i] = PicturePreparer.Prepare(arts[i], catalogue.ArtPath(contentDirectory, arts[i])));
+        Parallel.For(0, arts.Count, i => prepared[i] = PaintedPictures.IsPainted(arts[i])
+            ? PicturePreparer.Prepare(arts[i], PaintedPictures.Paint(arts[i]), arts[i])
+            : PicturePreparer.Prepare(arts[i], catalogue.ArtPath(contentDirectory, arts[i])));
 
         var sizes = new (int Width, int Height)[prepared.Length];
         for (var i = 0; i < prepared.Length; i++)
@@ -89,7 +91,7 @@ public sealed class SpriteContentStep : IContentStep
     private void ReportMissingArt(SpriteCatalogue catalogue)
     {
         var missing = catalogue.Sprites
-            .Where(s => !File.Exists(catalogue.ArtPath(contentDirectory, s.Art)))
+            .Where(s => !catalogue.HasArt(contentDirectory, s.Art))
             .Select(s => $"{s.Name} ({s.Art})")
             .ToList();
         if (missing.Count > 0)

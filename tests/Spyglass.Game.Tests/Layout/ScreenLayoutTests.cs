@@ -1,0 +1,27 @@
+namespace Spyglass.Game.Tests.Layout;
+
+public class ScreenLayoutTests
+{
+    public static TheoryData<string, int, int> ScreensAtShapes()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var screen in ScreenTour.ScreenNames)
+        {
+            foreach (var (width, height) in ScreenTour.Shapes)
+            {
+                data.Add(screen, width, height);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ScreensAtShapes))]
+    public void Every_screen_is_clean_at_every_window_shape(string screen, int width, int height)
+    {
+        using var host = ScreenTour.Show(screen, width, height);
+
+        LayoutCheck.AssertClean(host.World, $"{screen} at {width}x{height}");
+    }
+}
