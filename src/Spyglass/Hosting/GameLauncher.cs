@@ -44,7 +44,7 @@ internal static class GameLauncher
     }
 
     /// <summary>Checks the level files; returns the exit code.</summary>
-    public static int ValidateLevels(string? levelsFolder) => LevelCheck.Run(levelsFolder, Console.Out, Console.Error);
+    public static int ValidateLevels(string? levelsFolder, bool report) => LevelCheck.Run(levelsFolder, Console.Out, Console.Error, report);
 
     // Whatever stops a run ends it with one clear line and exit code 1; the advice follows a missing window's line.
     private static int Guarded(DesktopLog log, Func<int> run, string noWindowAdvice)
