@@ -32,7 +32,7 @@ public sealed class Composer
         var width = Number(recipe.Background, "width", 40f);
         var height = Number(recipe.Background, "height", 22.5f);
         var centre = recipe.Background["position"] is { } position
-            ? new Vector2((float)position[0]!, (float)position[1]!)
+            ? new Vector2(Number(position[0]), Number(position[1]))
             : Vector2.Zero;
         playfield = BoundingBox.FromCenter(centre, new Vector2(width, height));
     }
@@ -309,5 +309,9 @@ public sealed class Composer
     private static float Round(float value) => MathF.Round(value, 2);
 
     private static float Number(System.Text.Json.Nodes.JsonObject json, string field, float fallback) =>
-        json[field] is { } node ? (float)node : fallback;
+        json[field] is { } node ? Number(node) : fallback;
+
+    // Read from a file a number is a JSON element; made in code it may be an int: its text reads either way.
+    private static float Number(System.Text.Json.Nodes.JsonNode? node) =>
+        float.Parse(node?.ToJsonString() ?? "0", NumberStyles.Float, CultureInfo.InvariantCulture);
 }
