@@ -45,6 +45,8 @@ public class BackgroundLayoutTests
         { "farm", 15f, 0f, Ground.Sandy },
         { "farm", 1.5f, -4.2f, Ground.Soil },
         { "farm", 7.4f, -4.8f, Ground.Sandy },
+        // The pig pen's mud wallow left of the path.
+        { "farm", 2.3f, -8.5f, Ground.Soil },
 
         // The fair: sky over the tents, a sandy plaza in front with grass at its sides.
         { "carnival", 0f, 10.9f, Ground.Blue },
