@@ -53,6 +53,8 @@ public class BackgroundLayoutTests
         { "carnival", 0f, -5f, Ground.Sandy },
         { "carnival", 0f, 1.5f, Ground.Sandy },
         { "carnival", -19f, 1.5f, Ground.Green },
+        // The sweet stall's board, pale between two shelves, where the grass would be.
+        { "carnival", -14.45f, 0.75f, Ground.Sandy },
 
         // The garden: lawn, beds of soil either side, a gravel cross path.
         { "garden", 0f, 10.9f, Ground.Blue },
