@@ -77,6 +77,8 @@ public class BackgroundLayoutTests
         { "beach", -10f, 2f, Ground.Blue },
         { "beach", 0f, -5f, Ground.Sandy },
         { "beach", -15f, -9f, Ground.Sandy },
+        // The kiosk's awning: a blue stripe above its board.
+        { "beach", 9.1f, -2.4f, Ground.Blue },
 
         // The street: the far pavement to y = 2, the road to y = -5, the near pavement below.
         { "street", 0f, 3f, Ground.LightGrey },
