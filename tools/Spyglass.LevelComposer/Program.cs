@@ -24,7 +24,17 @@ if (recipes.Count == 0)
     recipes.AddRange(Directory.GetFiles(Path.Combine(root, "tools", "Spyglass.LevelComposer", "Recipes"), "*.recipe.json").Order(StringComparer.Ordinal));
 }
 
-var sprites = SpriteCatalogue.LoadManifest(manifest);
+SpriteCatalogue sprites;
+try
+{
+    sprites = SpriteCatalogue.LoadManifest(manifest);
+}
+catch (ManifestLoadException e)
+{
+    Console.Error.WriteLine($"compose: {e.Message} Build the game first (dotnet build Spyglass.slnx) or name a manifest with --manifest.");
+    return 1;
+}
+
 var failed = 0;
 foreach (var path in recipes)
 {
