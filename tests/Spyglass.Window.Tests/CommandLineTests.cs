@@ -51,9 +51,9 @@ public sealed class CommandLineTests : IDisposable
                 played = options;
                 return 0;
             },
-            levels =>
+            (levels, report) =>
             {
-                validated = levels ?? "(the game's own)";
+                validated = (levels ?? "(the game's own)") + (report ? " with its report" : "");
                 return 0;
             },
             options =>
@@ -106,6 +106,8 @@ public sealed class CommandLineTests : IDisposable
     [Theory]
     [InlineData(new[] { "validate-levels" }, "(the game's own)")]
     [InlineData(new[] { "validate-levels", "--levels", "my/levels" }, "my/levels")]
+    [InlineData(new[] { "validate-levels", "--report" }, "(the game's own) with its report")]
+    [InlineData(new[] { "validate-levels", "--report", "--levels", "my/levels" }, "my/levels with its report")]
     public void Validate_levels_is_a_command_of_its_own(string[] args, string levels)
     {
         var (exit, played, validated, _) = Parse(args);
@@ -190,7 +192,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var output = new StringWriter();
 
-        var exit = SpyglassCommandLine.Run(["--help"], _ => 0, _ => 0, _ => 0, output, new StringWriter(), () => SixLevels);
+        var exit = SpyglassCommandLine.Run(["--help"], _ => 0, (_, _) => 0, _ => 0, output, new StringWriter(), () => SixLevels);
 
         var help = output.ToString().ReplaceLineEndings(" ");
         Assert.Equal(0, exit);
@@ -246,8 +248,8 @@ public sealed class CommandLineTests : IDisposable
         var error = new StringWriter();
         LaunchOptions? played = null;
 
-        var refused = SpyglassCommandLine.Run(["--level", "9999"], _ => 0, _ => 0, _ => 0, new StringWriter(), error);
-        var accepted = SpyglassCommandLine.Run(["--level", "1"], options => { played = options; return 0; }, _ => 0, _ => 0, new StringWriter(), new StringWriter());
+        var refused = SpyglassCommandLine.Run(["--level", "9999"], _ => 0, (_, _) => 0, _ => 0, new StringWriter(), error);
+        var accepted = SpyglassCommandLine.Run(["--level", "1"], options => { played = options; return 0; }, (_, _) => 0, _ => 0, new StringWriter(), new StringWriter());
 
         Assert.Equal(SpyglassCommandLine.BadCommandLine, refused);
         Assert.Contains("--level 9999: there is no level 9999; the levels are 0 to ", error.ToString());
@@ -376,8 +378,8 @@ public sealed class CommandLineTests : IDisposable
         var rootHelp = new StringWriter();
         var previewHelp = new StringWriter();
 
-        SpyglassCommandLine.Run(["--help"], _ => 0, _ => 0, _ => 0, rootHelp, new StringWriter(), () => SixLevels);
-        var exit = SpyglassCommandLine.Run(["preview-level", "--help"], _ => 0, _ => 0, _ => 1, previewHelp, new StringWriter(), () => SixLevels);
+        SpyglassCommandLine.Run(["--help"], _ => 0, (_, _) => 0, _ => 0, rootHelp, new StringWriter(), () => SixLevels);
+        var exit = SpyglassCommandLine.Run(["preview-level", "--help"], _ => 0, (_, _) => 0, _ => 1, previewHelp, new StringWriter(), () => SixLevels);
 
         Assert.Equal(0, exit);
         Assert.Matches(@"preview-level\s+<N>\s+Opens level N as the player will see it", rootHelp.ToString().ReplaceLineEndings(" "));

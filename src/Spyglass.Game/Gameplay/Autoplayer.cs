@@ -26,6 +26,9 @@ public sealed class Autoplayer : ScriptedPlayer
     // Points tried inside a target's outline, as fractions of the way from its middle to each corner.
     private static readonly float[] Reach = [0f, 0.35f, 0.6f];
 
+    // Then a grid this many points a side over the outline's box, for a target tucked behind decoys.
+    private const int GridPoints = 9;
+
     private readonly List<SceneObject> unreachable = [];
 
     /// <summary>The level's controller.</summary>
@@ -53,6 +56,7 @@ public sealed class Autoplayer : ScriptedPlayer
     protected override IEnumerator Play()
     {
         Log.Info("Autoplay: playing the level by itself.");
+        var started = Time.Time;
         // Let the entry fade and the first guided hint settle.
         yield return Wait.Seconds(1.2f);
         while (manager.levelManager is not null && !manager.winPanel.Active)
@@ -124,6 +128,11 @@ public sealed class Autoplayer : ScriptedPlayer
 
             unreachable.Add(target);
             Log.Error($"Autoplay: \"{target.Name}\" cannot be tapped from any view; skipping it.");
+        }
+
+        if (manager.winPanel.Active)
+        {
+            Log.Info(FormattableString.Invariant($"Autoplay: level {manager.PlayedLevel} won after {Time.Time - started:0.0} game seconds."));
         }
 
         if (stayOnWinPanel || manager.levelManager is null)
@@ -212,6 +221,36 @@ public sealed class Autoplayer : ScriptedPlayer
                     if (reach == 0f)
                     {
                         break;
+                    }
+                }
+            }
+
+            // Tucked behind decoys: any point of the outline no collider drawn above covers.
+            var min = points[0];
+            var max = points[0];
+            foreach (var point in points)
+            {
+                min = Vector2.Min(min, point);
+                max = Vector2.Max(max, point);
+            }
+
+            for (var row = 0; row < GridPoints; row++)
+            {
+                for (var column = 0; column < GridPoints; column++)
+                {
+                    var local = new Vector2(
+                        min.X + ((max.X - min.X) * (column + 0.5f) / GridPoints),
+                        min.Y + ((max.Y - min.Y) * (row + 0.5f) / GridPoints));
+                    if (!PolygonMath.Contains(points, local))
+                    {
+                        continue;
+                    }
+
+                    var candidate = cam.WorldToScreen(target.TransformPoint(local));
+                    if (IsOnScreen(candidate) && !ui.IsOverUi(candidate) && ScreenPick.ObjectUnder(World, candidate) == target)
+                    {
+                        screenPoint = candidate;
+                        return true;
                     }
                 }
             }

@@ -21,7 +21,9 @@ public sealed class GamePlaySceneBuilder
 
     // The background is 40 units wide; the widest view shows all of it on a 16:9 screen.
     private const float WidestCameraSize = 11.25f;
-    private const float ClosestCameraSize = 3f;
+    /// <summary>The camera size of the closest zoom (half the height of the view, in world units).</summary>
+    public const float ClosestCameraSize = 3f;
+
     private const float BackgroundWidth = 40f;
 
     // Pinching moves the camera size by half of this per pixel of finger travel.

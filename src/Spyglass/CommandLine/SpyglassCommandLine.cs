@@ -20,12 +20,12 @@ public static class SpyglassCommandLine
     /// </summary>
     /// <param name="args">The command line.</param>
     /// <param name="play">Runs the game.</param>
-    /// <param name="validateLevels">Runs the level check on a folder (null for the game's own).</param>
+    /// <param name="validateLevels">Runs the level check on a folder (null for the game's own), with each level's figures when asked.</param>
     /// <param name="previewLevel">Opens the level preview.</param>
     /// <param name="output">Standard output; the console when null.</param>
     /// <param name="error">Standard error; the console when null.</param>
     /// <param name="levels">The level numbers that exist, asked for only when a level is named; the game's own level folder's when null.</param>
-    public static int Run(string[] args, Func<LaunchOptions, int> play, Func<string?, int> validateLevels, Func<LevelPreviewOptions, int> previewLevel,
+    public static int Run(string[] args, Func<LaunchOptions, int> play, Func<string?, bool, int> validateLevels, Func<LevelPreviewOptions, int> previewLevel,
         TextWriter? output = null, TextWriter? error = null, Func<LevelList>? levels = null)
     {
         output ??= Console.Out;
@@ -38,8 +38,10 @@ public static class SpyglassCommandLine
 
         var validate = new Command("validate-levels", "Checks every level file and reports each broken rule with its file and object.");
         var levelsFolder = new Option<string?>("--levels") { Description = "The folder of level files (default: the game's own).", HelpName = "DIR" };
+        var report = new Option<bool>("--report") { Description = "Also prints each level's pieces, finds, picture kinds and how deep its finds are tucked." };
         validate.Options.Add(levelsFolder);
-        validate.SetAction(result => validateLevels(result.GetValue(levelsFolder)));
+        validate.Options.Add(report);
+        validate.SetAction(result => validateLevels(result.GetValue(levelsFolder), result.GetValue(report)));
         root.Subcommands.Add(validate);
 
         var preview = new PreviewLevelCommand(levels);

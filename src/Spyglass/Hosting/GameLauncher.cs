@@ -52,7 +52,7 @@ internal static class GameLauncher
     }
 
     /// <summary>Checks the level files; returns the exit code.</summary>
-    public static int ValidateLevels(string? levelsFolder) => LevelCheck.Run(levelsFolder, Console.Out, Console.Error);
+    public static int ValidateLevels(string? levelsFolder, bool report) => LevelCheck.Run(levelsFolder, Console.Out, Console.Error, report);
 
     // A headless run without a data folder of its own keeps its progress in memory.
     private static bool SavesProgress(LaunchOptions options) => !options.Headless || options.DataDirectory is not null;

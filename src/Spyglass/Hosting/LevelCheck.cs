@@ -5,8 +5,11 @@ namespace Spyglass.Hosting;
 /// <summary>The validate-levels command: every broken rule of every level file, with the file and the object.</summary>
 internal static class LevelCheck
 {
-    /// <summary>Checks the level files in <paramref name="levelsFolder"/> (or the game's own); returns the exit code.</summary>
-    public static int Run(string? levelsFolder, TextWriter output, TextWriter error)
+    /// <summary>
+    /// Checks the level files in <paramref name="levelsFolder"/> (or the game's own); with <paramref name="report"/>,
+    /// also prints each level's figures (pieces, finds, picture kinds, how deep its finds are tucked). Returns the exit code.
+    /// </summary>
+    public static int Run(string? levelsFolder, TextWriter output, TextWriter error, bool report = false)
     {
         var content = ContentLocation.Folder;
         var manifest = ContentLocation.Manifest;
@@ -46,6 +49,11 @@ internal static class LevelCheck
             output.WriteLine(problem.ObjectIndex is { } index ? $"{problem} (object {index})" : problem.ToString());
         }
 
+        if (report)
+        {
+            Report(folder, sprites, output);
+        }
+
         if (problems.Count == 0)
         {
             var files = LevelFiles.Numbers(folder).Count;
@@ -55,6 +63,16 @@ internal static class LevelCheck
 
         error.WriteLine($"spyglass: validate-levels: {Count(problems.Count, "broken rule")} in {folder}.");
         return GameLauncher.Failed;
+    }
+
+    private static void Report(string folder, SpriteCatalogue sprites, TextWriter output)
+    {
+        foreach (var number in LevelFiles.Numbers(folder))
+        {
+            var name = LevelFiles.FileName(number);
+            var measures = LevelCoverage.MeasureFile(Path.Combine(folder, name), sprites);
+            output.WriteLine(measures is null ? $"{name}: cannot be read as a level" : $"{name}: {measures.Describe()}");
+        }
     }
 
     private static string Count(int count, string thing) => count == 1 ? $"1 {thing}" : $"{count} {thing}s";

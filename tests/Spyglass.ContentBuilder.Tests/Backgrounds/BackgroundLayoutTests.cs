@@ -45,12 +45,16 @@ public class BackgroundLayoutTests
         { "farm", 15f, 0f, Ground.Sandy },
         { "farm", 1.5f, -4.2f, Ground.Soil },
         { "farm", 7.4f, -4.8f, Ground.Sandy },
+        // The pig pen's mud wallow left of the path.
+        { "farm", 2.3f, -8.5f, Ground.Soil },
 
         // The fair: sky over the tents, a sandy plaza in front with grass at its sides.
         { "carnival", 0f, 10.9f, Ground.Blue },
         { "carnival", 0f, -5f, Ground.Sandy },
         { "carnival", 0f, 1.5f, Ground.Sandy },
         { "carnival", -19f, 1.5f, Ground.Green },
+        // The sweet stall's board, pale between two shelves, where the grass would be.
+        { "carnival", -14.45f, 0.75f, Ground.Sandy },
 
         // The garden: lawn, beds of soil either side, a gravel cross path.
         { "garden", 0f, 10.9f, Ground.Blue },
@@ -73,6 +77,8 @@ public class BackgroundLayoutTests
         { "beach", -10f, 2f, Ground.Blue },
         { "beach", 0f, -5f, Ground.Sandy },
         { "beach", -15f, -9f, Ground.Sandy },
+        // The kiosk's awning: a blue stripe above its board.
+        { "beach", 9.1f, -2.4f, Ground.Blue },
 
         // The street: the far pavement to y = 2, the road to y = -5, the near pavement below.
         { "street", 0f, 3f, Ground.LightGrey },

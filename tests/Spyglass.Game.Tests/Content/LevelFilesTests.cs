@@ -60,6 +60,27 @@ public partial class LevelFilesTests
         Assert.Equal(Titles[number], level.Title);
     }
 
+    // A scene worth searching: big and varied, with finds tucked among other pieces but never buried, and a
+    // spot of each wide enough to tap at the closest zoom. The first level tucks fewer of them.
+    [Theory]
+    [MemberData(nameof(LevelFiles))]
+    public void Every_level_is_a_deep_and_fair_scene(string fileName)
+    {
+        var number = int.Parse(LevelFileName().Match(fileName).Groups[1].Value);
+        var measures = LevelCoverage.MeasureFile(Path.Combine(ContentPaths.LevelsDirectory, fileName), SpriteCatalogue.LoadManifest(ContentPaths.Manifest));
+
+        Assert.NotNull(measures);
+        Assert.InRange(measures.Pieces, 600, 1200);
+        Assert.InRange(measures.Finds.Count, 30, 45);
+        Assert.True(measures.PictureKinds >= 60, $"{measures.PictureKinds} picture kinds");
+        Assert.True(measures.TuckedShare >= (number == 0 ? 1f / 3f : 0.5f), $"{measures.TuckedShare:P0} of finds tucked");
+        Assert.All(measures.Finds, find =>
+        {
+            Assert.True(find.Covered <= 0.65f, $"objects[{find.Index}] '{find.Name}' is {find.Covered:P0} covered");
+            Assert.True(find.VisiblePixels >= 24f, $"objects[{find.Index}] '{find.Name}' shows a spot of only {find.VisiblePixels:0} px");
+        });
+    }
+
     [Theory]
     [MemberData(nameof(LevelFiles))]
     public void Every_object_to_find_can_mostly_be_tapped_where_it_is_drawn(string fileName)

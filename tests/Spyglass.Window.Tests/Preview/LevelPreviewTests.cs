@@ -40,12 +40,12 @@ public sealed class LevelPreviewTests : IDisposable
         Assert.Equal(size, Camera.OrthographicSize, 3);
         Assert.Equal(x, Camera.Position.X, 3);
         Assert.Equal(y, Camera.Position.Y, 3);
-        Assert.Contains(Host.Log.InfoLines, l => l.Contains("level0.json \"DUCK FARM\"", StringComparison.Ordinal) && l.Contains("22 to find", StringComparison.Ordinal));
+        Assert.Contains(Host.Log.InfoLines, l => l.Contains("level0.json \"DUCK FARM\"", StringComparison.Ordinal) && l.Contains("30 to find", StringComparison.Ordinal));
     }
 
     [Theory]
-    [InlineData(-0.6f, -1.4f, "Tapped \"pig\"")]
-    [InlineData(1.7f, -3.9f, "Tapped \"rabbit\"")]
+    [InlineData(2.43f, -9.87f, "Tapped \"pig\"")]
+    [InlineData(-11.74f, 0.51f, "Tapped \"rabbit\"")]
     [InlineData(-9f, 4.3f, "Tapped nothing")]
     public void A_tap_logs_the_object_under_it(float x, float y, string logged)
     {
@@ -62,7 +62,7 @@ public sealed class LevelPreviewTests : IDisposable
     public void A_drag_moves_the_world_with_the_finger_and_is_no_tap()
     {
         Open(PreviewView.In);
-        var pig = new Vector2(-0.6f, -1.4f);
+        var pig = new Vector2(2.43f, -9.87f);
         var from = Camera.WorldToScreen(pig);
 
         Host.Pointer.Drag(from, from + new Vector2(300f, 100f));

@@ -7,7 +7,7 @@ namespace Spyglass.ContentBuilder.Backgrounds.Themes;
 /// <summary>
 /// Sand, sea and sky: the sea's horizon at y = 4.5 with a small island on the left, waves breaking
 /// along a shore at about y = 0.5, wet sand below it and warm dry sand down to the bottom, and on
-/// below the picture.
+/// below the picture; striped towels on the sand at the left and a snack kiosk with six shelves on the right.
 /// </summary>
 public sealed class BeachPainter : IBackgroundPainter
 {
@@ -125,6 +125,73 @@ public sealed class BeachPainter : IBackgroundPainter
         });
 
         Rocks(canvas, new Vector2(16.8f, ShoreY - 0.1f));
+        Towels(canvas);
+        SnackStall(canvas);
+    }
+
+    // Striped towels spread on the dry sand at the left, each a little askew.
+    private static void Towels(BackgroundCanvas canvas)
+    {
+        (Vector2 Centre, float Skew, SKColor Stripe, SKColor Cloth)[] towels =
+        [
+            (new Vector2(-15.5f, -3.4f), 0.2f, Colours.Hex("#E4847A"), Colours.Hex("#FBF1DC")),
+            (new Vector2(-11.0f, -4.4f), -0.25f, Colours.Hex("#7FB7D9"), Colours.Hex("#FFFFFF")),
+            (new Vector2(-6.6f, -3.3f), 0.15f, Colours.Hex("#F2D06F"), Colours.Hex("#E4847A")),
+            (new Vector2(-13.6f, -6.6f), -0.2f, Colours.Hex("#9CCB82"), Colours.Hex("#FBF1DC")),
+            (new Vector2(-8.6f, -7.6f), 0.25f, Colours.Hex("#E7A2C3"), Colours.Hex("#FFFFFF")),
+            (new Vector2(-16.4f, -9.0f), 0.1f, Colours.Hex("#7FA9D6"), Colours.Hex("#F2D06F")),
+            (new Vector2(-5.6f, -9.2f), -0.15f, Colours.Hex("#E4847A"), Colours.Hex("#7FB7D9")),
+        ];
+        foreach (var (centre, skew, stripe, cloth) in towels)
+        {
+            const float halfWidth = 1.3f, halfHeight = 0.7f;
+            using var towel = Shapes.Polygon(
+                centre + new Vector2(-halfWidth - skew, -halfHeight), centre + new Vector2(halfWidth - skew, -halfHeight),
+                centre + new Vector2(halfWidth + skew, halfHeight), centre + new Vector2(-halfWidth + skew, halfHeight));
+            using var shadow = Shapes.Polygon(
+                centre + new Vector2(-halfWidth - skew + 0.1f, -halfHeight - 0.12f), centre + new Vector2(halfWidth - skew + 0.1f, -halfHeight - 0.12f),
+                centre + new Vector2(halfWidth + skew + 0.1f, halfHeight - 0.12f), centre + new Vector2(-halfWidth + skew + 0.1f, halfHeight - 0.12f));
+            canvas.FillSoft(shadow, Colours.Hex("#B89A6A50"), 0.1f);
+            canvas.Fill(towel, cloth);
+            canvas.Clipped(towel, () =>
+            {
+                for (var x = -halfWidth - 0.5f; x < halfWidth + 0.5f; x += 0.5f)
+                {
+                    canvas.Fill(BackgroundCanvas.Box(centre.X + x, centre.Y - halfHeight - 0.1f, centre.X + x + 0.25f, centre.Y + halfHeight + 0.1f), stripe);
+                }
+            });
+        }
+    }
+
+    // A beach kiosk on the right: a board with a shelf under each row of snacks and a striped awning.
+    private static void SnackStall(BackgroundCanvas canvas)
+    {
+        const float left = 8.5f, right = 19.3f, bottom = -10.3f, top = -2.75f;
+        var wood = Colours.Hex("#B08458");
+        canvas.Fill(BackgroundCanvas.Box(left - 0.15f, bottom, left + 0.1f, top + 0.55f), wood);
+        canvas.Fill(BackgroundCanvas.Box(right - 0.1f, bottom, right + 0.15f, top + 0.55f), wood);
+        using (var board = Shapes.RoundRect(left, bottom, right, top, 0.2f))
+        {
+            canvas.FillSoft(board, Colours.Hex("#8A6E5050"), 0.2f);
+            canvas.FillVertical(board, top, Colours.Hex("#F7EEDC"), bottom, Colours.Hex("#E9D7B6"));
+        }
+
+        for (var row = 0; row < 6; row++)
+        {
+            var y = -3.2f - (row * 1.32f) - 0.32f;
+            using var shadow = Shapes.Rect(left + 0.15f, y - 0.22f, right - 0.15f, y - 0.06f);
+            canvas.FillSoft(shadow, Colours.Hex("#6E584040"), 0.08f);
+            canvas.Fill(BackgroundCanvas.Box(left + 0.15f, y - 0.08f, right - 0.15f, y + 0.06f), wood);
+        }
+
+        var width = (right - left + 0.6f) / 12f;
+        for (var i = 0; i < 12; i++)
+        {
+            var x = left - 0.3f + (i * width);
+            var colour = i % 2 == 0 ? Colours.Hex("#5FA5C8") : Colours.Hex("#FFFFFF");
+            canvas.Fill(BackgroundCanvas.Box(x, top + 0.05f, x + width, top + 0.6f), colour);
+            canvas.FillCircle(new Vector2(x + (width / 2f), top + 0.05f), width / 2f, colour);
+        }
     }
 
     private static readonly SKColor[] SandBits =

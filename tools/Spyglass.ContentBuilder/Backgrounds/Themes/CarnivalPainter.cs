@@ -7,7 +7,8 @@ namespace Spyglass.ContentBuilder.Backgrounds.Themes;
 /// <summary>
 /// A fair at dusk: a warm sky over striped tents standing on y = 4.5, a pale far wheel, bunting and a
 /// string of lights across the top, and a wide sandy fairground dotted with confetti, which fills the
-/// ground below the picture too.
+/// ground below the picture too. A sweet stall with five shelves stands on the grass at the left
+/// (x -18.7 to -10.2, y -2 to 3.6) and a prize stall's three shelves before the big top (x -3.8 to 11.8).
 /// </summary>
 public sealed class CarnivalPainter : IBackgroundPainter
 {
@@ -44,6 +45,8 @@ public sealed class CarnivalPainter : IBackgroundPainter
         Tent(canvas, 4f, HorizonY - 0.4f, 8.2f, 5.4f, Colours.Hex("#E4847A"), Colours.Hex("#F7EDDD"), Colours.Hex("#7FA9D6"));
 
         Fairground(canvas);
+        SweetStall(canvas);
+        PrizeShelves(canvas);
 
         SKColor[] flags = [Colours.Hex("#E4847A"), Colours.Hex("#F2D06F"), Colours.Hex("#7FB7D9"), Colours.Hex("#9CCB82"), Colours.Hex("#E7A2C3")];
         var peak = new Vector2(4f, HorizonY - 0.4f + 5.4f);
@@ -56,6 +59,63 @@ public sealed class CarnivalPainter : IBackgroundPainter
         foreach (var x in new[] { -17.5f, -11f, 11f, 18f })
         {
             Decorations.LampPost(canvas, new Vector2(x, HorizonY - 1.1f), 2.3f, Colours.Hex("#5F6273"), Colours.Hex("#FFE2A0"));
+        }
+    }
+
+    // A booth with a back board, a shelf under each row of sweets and a striped awning: the sweets stand on it.
+    private static void SweetStall(BackgroundCanvas canvas)
+    {
+        const float left = -18.7f, right = -10.2f, bottom = -2.0f, top = 2.95f;
+        var wood = Colours.Hex("#A8784E");
+        canvas.Fill(BackgroundCanvas.Box(left - 0.15f, bottom - 0.1f, left + 0.1f, top + 0.7f), wood);
+        canvas.Fill(BackgroundCanvas.Box(right - 0.1f, bottom - 0.1f, right + 0.15f, top + 0.7f), wood);
+        using (var board = Shapes.RoundRect(left, bottom, right, top, 0.2f))
+        {
+            canvas.FillSoft(board, Colours.Hex("#6F5A4A50"), 0.2f);
+            canvas.FillVertical(board, top, Colours.Hex("#F3E1C2"), bottom, Colours.Hex("#E2C79D"));
+        }
+
+        for (var row = 0; row < 5; row++)
+        {
+            Shelf(canvas, left + 0.15f, right - 0.15f, 2.6f - (row * 1.05f) - 0.3f, wood);
+        }
+
+        Awning(canvas, left - 0.3f, right + 0.3f, top + 0.05f, 0.7f, 10, Colours.Hex("#E4847A"), Colours.Hex("#FBF1DC"));
+    }
+
+    // Shelves for the prizes before the big top: planks on posts, no board, so the tent shows between them.
+    private static void PrizeShelves(BackgroundCanvas canvas)
+    {
+        const float left = -3.8f, right = 11.8f;
+        var wood = Colours.Hex("#B48A5E");
+        foreach (var x in new[] { left, (left + right) / 2f, right })
+        {
+            canvas.Fill(BackgroundCanvas.Box(x - 0.09f, -1.2f, x + 0.09f, 3.3f), wood);
+        }
+
+        foreach (var y in new[] { 3.0f, 1.15f, -0.7f })
+        {
+            Shelf(canvas, left - 0.2f, right + 0.2f, y, wood);
+        }
+    }
+
+    private static void Shelf(BackgroundCanvas canvas, float left, float right, float y, SKColor wood)
+    {
+        using var shadow = Shapes.Rect(left, y - 0.22f, right, y - 0.06f);
+        canvas.FillSoft(shadow, Colours.Hex("#5E4A3A40"), 0.08f);
+        canvas.Fill(BackgroundCanvas.Box(left, y - 0.08f, right, y + 0.06f), wood);
+        canvas.Line(new Vector2(left, y + 0.05f), new Vector2(right, y + 0.05f), Colours.Hex("#D9B48860"), 0.03f);
+    }
+
+    private static void Awning(BackgroundCanvas canvas, float left, float right, float bottom, float height, int stripes, SKColor stripe, SKColor cloth)
+    {
+        var width = (right - left) / stripes;
+        for (var i = 0; i < stripes; i++)
+        {
+            var x = left + (i * width);
+            var colour = i % 2 == 0 ? stripe : cloth;
+            canvas.Fill(BackgroundCanvas.Box(x, bottom, x + width, bottom + height), colour);
+            canvas.FillCircle(new Vector2(x + (width / 2f), bottom), width / 2f, colour);
         }
     }
 

@@ -6,8 +6,8 @@ namespace Spyglass.ContentBuilder.Backgrounds.Themes;
 
 /// <summary>
 /// Fields under a wide sky: hazy hills on the horizon at y = 4.5, a patchwork of far fields, a golden
-/// crop field on the right, a vegetable patch, a path from the barn and a pond around (-11, -5.25).
-/// Below the picture the meadow and the path come on towards the viewer; above it, more sky.
+/// crop field on the right, a vegetable patch, a path from the barn, a pond around (-11, -5.25), a
+/// paddock fence under the pasture on the left and a pig pen's mud wallow left of the path. Below the picture the meadow and the path come on towards the viewer; above it, more sky.
 /// </summary>
 public sealed class FarmPainter : IBackgroundPainter
 {
@@ -16,6 +16,10 @@ public sealed class FarmPainter : IBackgroundPainter
     public static readonly Vector2 PondCentre = new(-11f, -5.25f);
     public const float PondRadiusX = 6f;
     public const float PondRadiusY = 3f;
+
+    public static readonly Vector2 WallowCentre = new(2.3f, -8.5f);
+    public const float WallowRadiusX = 2.1f;
+    public const float WallowRadiusY = 1.0f;
 
     public string Theme => "farm";
 
@@ -29,6 +33,7 @@ public sealed class FarmPainter : IBackgroundPainter
         PaintPath(canvas);
         PaintPond(canvas);
         PaintFences(canvas);
+        PaintPigPen(canvas);
         PaintGrass(canvas);
     }
 
@@ -202,6 +207,23 @@ public sealed class FarmPainter : IBackgroundPainter
         var wood = Colours.Hex("#C9A47C");
         Decorations.Fence(canvas, new Vector2(-20.5f, HorizonY - 0.55f), new Vector2(-8.4f, HorizonY - 0.55f), 0.5f, 0.5f, 14, wood);
         Decorations.Fence(canvas, new Vector2(7.2f, HorizonY - 0.45f), new Vector2(20.5f, HorizonY - 0.45f), 0.45f, 0.45f, 16, wood);
+
+        // The paddock's near side, under the pasture, nearer and so a little taller.
+        Decorations.Fence(canvas, new Vector2(-20.5f, -2.3f), new Vector2(-7.6f, -2.0f), 0.6f, 0.58f, 13, wood);
+    }
+
+    // A muddy wallow with a low fence behind it, where the pigs are.
+    private static void PaintPigPen(BackgroundCanvas canvas)
+    {
+        Decorations.Fence(canvas, new Vector2(-0.6f, -6.9f), new Vector2(4.6f, -6.9f), 0.5f, 0.5f, 6, Colours.Hex("#B8916A"));
+        using var mud = Shapes.Blob(WallowCentre, WallowRadiusX, WallowRadiusY, canvas.Random, 0.08f, 10);
+        canvas.FillSoft(mud, Colours.Hex("#8C6A4A70"), 0.18f);
+        canvas.FillVertical(mud, WallowCentre.Y + WallowRadiusY, Colours.Hex("#9C7A56"), WallowCentre.Y - WallowRadiusY, Colours.Hex("#86643F"));
+        canvas.Clipped(mud, () =>
+        {
+            Water.Glints(canvas, BackgroundCanvas.Box(0.4f, -9.3f, 4.2f, -7.7f), 8, Colours.Hex("#D8C2A060"), 0.35f,
+                at => InsideEllipse(at, WallowCentre, WallowRadiusX * 0.8f, WallowRadiusY * 0.7f));
+        });
     }
 
     private static void PaintGrass(BackgroundCanvas canvas)
@@ -210,7 +232,8 @@ public sealed class FarmPainter : IBackgroundPainter
             !InsideEllipse(at, PondCentre, PondRadiusX + 0.5f, PondRadiusY + 0.5f)
             && MathF.Abs(at.X - PathCentreX(at.Y)) > 1.6f
             && !(at.X > 8.5f && at.Y is > -4.1f and < 3.3f)
-            && !(at.X is > -3.2f and < 6f && at.Y is > -5.6f and < -2.7f);
+            && !(at.X is > -3.2f and < 6f && at.Y is > -5.6f and < -2.7f)
+            && !InsideEllipse(at, WallowCentre, WallowRadiusX + 0.3f, WallowRadiusY + 0.3f);
 
         Land.Tufts(canvas, BackgroundCanvas.Box(canvas.Left, canvas.Bottom, canvas.Right, HorizonY - 1.2f), 170, Colours.Hex("#86B85EA0"), 0.42f, OnGrass);
         Land.Speckles(canvas, BackgroundCanvas.Box(canvas.Left, canvas.Bottom, canvas.Right, HorizonY - 1.4f), 70,

@@ -7,7 +7,8 @@ namespace Spyglass.ContentBuilder.Backgrounds.Themes;
 /// <summary>
 /// A vegetable garden dressed for a party: a white picket fence on y = 4.5 with a flowered arch over
 /// its gate, a greenhouse and trees beyond it, bunting overhead, raised beds left, right and in
-/// front, and gravel paths between them. Below the picture the lawn comes on towards the viewer.
+/// front, gravel paths between them and a long party table under a checked cloth across the path at
+/// x -7.3 to 7.3, y -3.95 to -1.3. Below the picture the lawn comes on towards the viewer.
 /// </summary>
 public sealed class GardenPainter : IBackgroundPainter
 {
@@ -41,6 +42,7 @@ public sealed class GardenPainter : IBackgroundPainter
         Bed(canvas, new Vector2(-18.6f, 2.9f), new Vector2(-9f, 2.9f), new Vector2(-8.4f, -1.3f), new Vector2(-20.2f, -1.3f), 5);
         Bed(canvas, new Vector2(9f, 2.9f), new Vector2(18.6f, 2.9f), new Vector2(20.2f, -1.3f), new Vector2(8.4f, -1.3f), 5);
         Bed(canvas, new Vector2(-6.2f, -4.3f), new Vector2(6.2f, -4.3f), new Vector2(6.9f, -9f), new Vector2(-6.9f, -9f), 6);
+        BuffetTable(canvas);
 
         Decorations.PicketFence(canvas, canvas.Left - 0.5f, -1.6f, FenceY - 0.3f, 1.2f, Colours.Hex("#F6F3EA"));
         Decorations.PicketFence(canvas, 1.6f, canvas.Right + 0.5f, FenceY - 0.3f, 1.2f, Colours.Hex("#F6F3EA"));
@@ -74,6 +76,40 @@ public sealed class GardenPainter : IBackgroundPainter
         var onPath = MathF.Abs(at.X) < 2.2f + ((FenceY - at.Y) * 0.12f) || MathF.Abs(at.Y + 2.6f) < 1.2f;
         var inBed = (MathF.Abs(at.X) > 8f && at.Y is > -1.6f and < 3.2f) || (MathF.Abs(at.X) < 7.2f && at.Y < -4f);
         return !onPath && !inBed;
+    }
+
+    // The party's long table across the path, under a checked cloth.
+    private static void BuffetTable(BackgroundCanvas canvas)
+    {
+        const float left = -7.3f, right = 7.3f, bottom = -3.95f, top = -1.3f;
+        var wood = Colours.Hex("#A07A56");
+        foreach (var x in new[] { left + 0.3f, -2.4f, 2.4f, right - 0.3f })
+        {
+            canvas.Fill(BackgroundCanvas.Box(x - 0.1f, bottom - 0.45f, x + 0.1f, bottom), wood);
+        }
+
+        using (var shadow = Shapes.RoundRect(left + 0.2f, bottom - 0.6f, right + 0.2f, bottom - 0.1f, 0.2f))
+        {
+            canvas.FillSoft(shadow, Colours.Hex("#5E7A4A40"), 0.2f);
+        }
+
+        using var cloth = Shapes.RoundRect(left, bottom, right, top, 0.15f);
+        canvas.FillVertical(cloth, top, Colours.Hex("#FFFDF6"), bottom, Colours.Hex("#F1EADB"));
+        canvas.Clipped(cloth, () =>
+        {
+            for (var x = left; x < right; x += 0.6f)
+            {
+                canvas.Fill(BackgroundCanvas.Box(x, bottom, x + 0.3f, top), Colours.Hex("#EBA8C650"));
+            }
+
+            for (var y = bottom; y < top; y += 0.6f)
+            {
+                canvas.Fill(BackgroundCanvas.Box(left, y, right, y + 0.3f), Colours.Hex("#EBA8C650"));
+            }
+
+            // The cloth's hem, a shade deeper along the front edge.
+            canvas.Fill(BackgroundCanvas.Box(left, bottom, right, bottom + 0.25f), Colours.Hex("#D98FA870"));
+        });
     }
 
     private static void Gravel(BackgroundCanvas canvas)
