@@ -228,7 +228,7 @@ public sealed class Composer
         var bounds = Bounds(level.Objects[index]);
         foreach (var earlier in finds)
         {
-            if (Overlap(bounds, Bounds(level.Objects[earlier])) && !Fair(LevelCoverage.MeasureObject(level, sprites, earlier)))
+            if (bounds.Intersects(Bounds(level.Objects[earlier])) && !Fair(LevelCoverage.MeasureObject(level, sprites, earlier)))
             {
                 return -1f;
             }
@@ -250,22 +250,8 @@ public sealed class Composer
         && coverage.ColliderCovered <= recipe.Limits.MaxColliderCovered
         && coverage.VisiblePixels >= recipe.Limits.MinVisiblePixels;
 
-    private BoundingBox Bounds(LevelObjectDefinition obj)
-    {
-        var outline = LevelCoverage.WorldOutline(obj, sprites.Get(obj.Sprite));
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var point in outline)
-        {
-            min = Vector2.Min(min, point);
-            max = Vector2.Max(max, point);
-        }
-
-        return new BoundingBox(min, max);
-    }
-
-    private static bool Overlap(BoundingBox a, BoundingBox b) =>
-        a.Min.X <= b.Max.X && b.Min.X <= a.Max.X && a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y;
+    private BoundingBox Bounds(LevelObjectDefinition obj) =>
+        BoundingBox.FromPoints(LevelCoverage.WorldOutline(obj, sprites.Get(obj.Sprite)));
 
     private void GiveLife()
     {

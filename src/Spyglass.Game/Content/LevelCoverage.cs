@@ -92,19 +92,8 @@ public static class LevelCoverage
     {
         ArgumentNullException.ThrowIfNull(obj);
         ArgumentNullException.ThrowIfNull(sprite);
-        Vector2[] outline;
-        if (sprite.Outline.Length >= 3)
-        {
-            outline = (Vector2[])sprite.Outline.Clone();
-        }
-        else
-        {
-            var box = sprite.LocalBounds;
-            outline = [box.Min, new Vector2(box.Max.X, box.Min.Y), box.Max, new Vector2(box.Min.X, box.Max.Y)];
-        }
-
-        var mirror = new Vector2(obj.FlipX ? -1f : 1f, obj.FlipY ? -1f : 1f);
-        var transform = Matrix3x2.CreateScale(obj.Scale * mirror)
+        var outline = LevelTemplateLoader.ColliderOutline(sprite, obj.FlipX, obj.FlipY);
+        var transform = Matrix3x2.CreateScale(obj.Scale)
             * Matrix3x2.CreateRotation(obj.Rotation * MathF.PI / 180f)
             * Matrix3x2.CreateTranslation(obj.Position);
         for (var i = 0; i < outline.Length; i++)
@@ -124,7 +113,7 @@ public static class LevelCoverage
             if (sprites.TryGet(obj.Sprite, out var sprite) && SortingLayers.TryGetIndex(obj.SortingLayer, out var layer))
             {
                 var outline = WorldOutline(obj, sprite);
-                pieces[i] = new Piece(outline, BoundsOf(outline), layer, obj.SortingOrder, obj.Collider);
+                pieces[i] = new Piece(outline, BoundingBox.FromPoints(outline), layer, obj.SortingOrder, obj.Collider);
             }
         }
 
@@ -137,7 +126,7 @@ public static class LevelCoverage
         var above = new List<Piece>();
         for (var j = 0; j < pieces.Length; j++)
         {
-            if (j != index && pieces[j] is { } other && DrawnAbove(other, j, find, index) && Overlap(other.Bounds, find.Bounds))
+            if (j != index && pieces[j] is { } other && DrawnAbove(other, j, find, index) && other.Bounds.Intersects(find.Bounds))
             {
                 above.Add(other);
             }
@@ -167,7 +156,7 @@ public static class LevelCoverage
                 var taken = false;
                 foreach (var piece in above)
                 {
-                    if (Contains(piece.Bounds, point) && PolygonMath.Contains(piece.Outline, point))
+                    if (piece.Bounds.Contains(point) && PolygonMath.Contains(piece.Outline, point))
                     {
                         hidden = true;
                         taken |= piece.Collider;
@@ -250,25 +239,6 @@ public static class LevelCoverage
 
         return piece.Order != find.Order ? piece.Order > find.Order : pieceIndex > findIndex;
     }
-
-    private static BoundingBox BoundsOf(Vector2[] outline)
-    {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var point in outline)
-        {
-            min = Vector2.Min(min, point);
-            max = Vector2.Max(max, point);
-        }
-
-        return new BoundingBox(min, max);
-    }
-
-    private static bool Overlap(BoundingBox a, BoundingBox b) =>
-        a.Min.X <= b.Max.X && b.Min.X <= a.Max.X && a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y;
-
-    private static bool Contains(BoundingBox box, Vector2 point) =>
-        point.X >= box.Min.X && point.X <= box.Max.X && point.Y >= box.Min.Y && point.Y <= box.Max.Y;
 
     private sealed record Piece(Vector2[] Outline, BoundingBox Bounds, int Layer, int Order, bool Collider);
 }

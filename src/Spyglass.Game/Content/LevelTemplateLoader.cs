@@ -195,7 +195,8 @@ public static class LevelTemplateLoader
         obj.LocalPosition = new Vector3(middle, edge + (outwards * ((size.Y / 2f) - FlatOverlap)), 0f);
     }
 
-    private static Vector2[] ColliderOutline(Sprite sprite, bool flipX, bool flipY)
+    /// <summary>The collider outline of <paramref name="sprite"/> in its own units: its traced outline, or its box without one, mirrored as asked.</summary>
+    internal static Vector2[] ColliderOutline(Sprite sprite, bool flipX, bool flipY)
     {
         Vector2[] outline;
         if (sprite.Outline.Length >= 3)
