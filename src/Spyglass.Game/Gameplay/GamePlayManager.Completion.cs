@@ -33,6 +33,7 @@ public sealed partial class GamePlayManager
             next = 0;
         }
 
+        RecordCompletion();
         GlobalValues.LevelNo = next;
         PreferenceStore.Current.SetInt(PrefKeys.LevelPrefix + Decimal(next), 1);
         var sound = SoundManager.instance;

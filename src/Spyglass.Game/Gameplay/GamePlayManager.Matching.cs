@@ -48,6 +48,8 @@ public sealed partial class GamePlayManager
             yield break;
         }
 
+        RecordFind(obj);
+
         if (!thief)
         {
             adCounter++;
@@ -175,6 +177,7 @@ public sealed partial class GamePlayManager
 
     private void WrongTap(SceneObject obj)
     {
+        RecordWrongTap();
         var sound = SoundManager.instance;
         sound?.PlayClip(sound.wrong);
         sound?.NopeVibrate();

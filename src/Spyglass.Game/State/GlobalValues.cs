@@ -142,6 +142,14 @@ public static class GlobalValues
         return defaultValue;
     }
 
+    /// <summary>Saves a count under <paramref name="key"/> at once, as the typed values do.</summary>
+    public static void WriteCount(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentOutOfRangeException.ThrowIfNegative(value);
+        WriteInt(key, value);
+    }
+
     private static bool ReadSwitch(string key)
     {
         var store = PreferenceStore.Current;
