@@ -33,6 +33,7 @@ public static class GamePlayHudBuilder
         BuildTopBar(safe.SceneObject, sprites, manager);
         var settings = SettingsPanelBuilder.Build(safe.SceneObject, sprites, TopLeft, new Vector2(284f, -TopMargin));
         BuildHintClue(safe.SceneObject, sprites, manager);
+        MinimapBuilder.Build(safe.SceneObject, manager);
 
         var problem = Label(Rect(safe.SceneObject, "Problem", Centre, new Vector2(0f, 120f), new Vector2(1400f, 120f)),
             "", 40f, Colour.White, outline: 3f);

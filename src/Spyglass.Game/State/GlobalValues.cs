@@ -75,6 +75,13 @@ public static class GlobalValues
         set => WriteSwitch(PrefKeys.Haptics, value);
     }
 
+    /// <summary>Whether the level screen shows its minimap; M switches it.</summary>
+    public static bool Minimap
+    {
+        get => ReadSwitch(PrefKeys.Minimap);
+        set => WriteSwitch(PrefKeys.Minimap, value);
+    }
+
     /// <summary>The scene the loading screen opens next. Not saved: "Home" whenever the game starts.</summary>
     public static string sceneName { get; set; } = StartSceneName;
 

@@ -23,6 +23,9 @@ public static class PrefKeys
     /// <summary>Haptics switch (1 or 0, default 1).</summary>
     public const string Haptics = "Haptics";
 
+    /// <summary>Whether the level screen shows its minimap (1 or 0, default 1).</summary>
+    public const string Minimap = "Minimap";
+
     /// <summary>1 once the first-time guided hints have run their course (integer, default 0).</summary>
     public const string Assistance = "assistance";
 
