@@ -38,6 +38,9 @@ public sealed partial class GamePlayManager
     // A resumed camera is put back on the first frame, once the playfield is measured.
     private Vector3? cameraToRestore;
 
+    // While the game is in the background or a full-screen advertisement holds the focus, the play's clock stands.
+    private bool focusLost;
+
     // Takes up the saved play of the level, if it belongs to this version of it, after the rows are filled.
     private void RestoreProgress()
     {
@@ -124,7 +127,11 @@ public sealed partial class GamePlayManager
             savedCamera = CameraNow();
         }
 
-        progress.Seconds += Time.DeltaTime;
+        if (!focusLost)
+        {
+            progress.Seconds += Time.DeltaTime;
+        }
+
         var now = CameraNow();
         if (Vector3.Distance(now, savedCamera) < CameraStillDistance || World.Input.PointerHeld)
         {
@@ -243,6 +250,7 @@ public sealed partial class GamePlayManager
     /// <inheritdoc />
     protected override void OnFocus(bool focused)
     {
+        focusLost = !focused;
         if (!focused)
         {
             SaveProgress();

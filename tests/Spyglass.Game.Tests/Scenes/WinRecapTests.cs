@@ -84,6 +84,22 @@ public class WinRecapTests
     }
 
     [Fact]
+    public void The_clock_stands_while_the_game_has_lost_its_focus()
+    {
+        using var game = Farm();
+        game.Start();
+        game.Host.RunFor(1f);
+        var before = game.Manager.progress!.Seconds;
+        game.Host.LoseFocus();
+        game.Host.RunFor(10f);
+        Assert.Equal(before, game.Manager.progress.Seconds);
+
+        game.Host.GainFocus();
+        game.Host.RunFor(1f);
+        Assert.InRange(game.Manager.progress.Seconds - before, 0.95f, 1.05f);
+    }
+
+    [Fact]
     public void A_resumed_play_keeps_counting_its_time_wrong_taps_and_hints()
     {
         using var game = Farm();
