@@ -65,6 +65,25 @@ public class ResumeTests
     }
 
     [Fact]
+    public void A_thief_level_resumes_its_numbered_variants_into_their_one_row()
+    {
+        using var game = new GamePlayFixture(Level(["thief", "duck"], thief: true, Spread(
+            ("thief1", "a"), ("thief3", "b"), ("thief", "c"), ("duck", "d"))));
+        game.Start();
+        Find(game, "a", "b");
+        LeaveWithBack(game);
+
+        game.Start();
+
+        Assert.True(game.Manager.Resumed);
+        Assert.Equal("2", game.Row(0).current.Text);
+        Assert.False(game.Row(0).tick.Active);
+        Assert.Equal([game.Object("c"), game.Object("d")], game.Manager.listOfObjectTofind);
+        Find(game, "c");
+        Assert.True(game.Row(0).tick.Active);
+    }
+
+    [Fact]
     public void A_find_is_saved_in_its_tap_frame_so_a_killed_game_resumes_it()
     {
         using var game = Farm();
