@@ -19,13 +19,14 @@ public static class SavedLevelProgress
     {
         ArgumentNullException.ThrowIfNull(fingerprint);
         var key = PrefKeys.Progress(level);
-        if (!PreferenceStore.Current.HasKey(key))
+        var store = PreferenceStore.Current;
+        if (!store.HasKey(key))
         {
             return null;
         }
 
-        var text = GlobalValues.ReadText(key);
-        var progress = text.Length == 0 ? null : LevelProgress.Parse(text);
+        // Whatever else the key holds (a number, a damaged text) is one and the same fault here, told once.
+        var progress = store.TryGetText(key, out var text, out _) ? LevelProgress.Parse(text) : null;
         if (progress is null)
         {
             Log.Error($"The unfinished play of level {Decimal(level)} could not be read; the level starts afresh.");

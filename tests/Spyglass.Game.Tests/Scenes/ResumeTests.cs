@@ -178,16 +178,26 @@ public class ResumeTests
     [Theory]
     [InlineData("not a saved play")]
     [InlineData("1|ABCDEF|12.5|0|0||99")]
-    public void A_saved_play_that_cannot_be_used_leaves_the_level_fresh(string saved)
+    [InlineData(null)]
+    public void A_saved_play_that_cannot_be_used_leaves_the_level_fresh(string? saved)
     {
         using var game = Farm();
-        game.Store.SetText(PrefKeys.Progress(0), saved);
+        if (saved is null)
+        {
+            game.Store.SetInt(PrefKeys.Progress(0), 7);
+        }
+        else
+        {
+            game.Store.SetText(PrefKeys.Progress(0), saved);
+        }
+
         game.Start();
 
         Assert.False(game.Manager.Resumed);
         Assert.Equal(3, game.Manager.listOfObjectTofind.Count);
         Assert.False(game.Store.HasKey(PrefKeys.Progress(0)));
-        Assert.Single(game.Host.Log.Lines, l => l.Message.Contains("unfinished play of level 0", StringComparison.Ordinal));
+        Assert.Single(game.Host.Log.Lines, l => l.Message.Contains("unfinished play of level 0", StringComparison.Ordinal)
+            || l.Message.Contains(PrefKeys.Progress(0), StringComparison.Ordinal));
     }
 
     [Fact]
