@@ -108,7 +108,7 @@ public sealed class Minimap : Component, IUiPressHandler, IUiDragHandler
     }
 
     /// <inheritdoc />
-    protected override void OnStart() => panel.Active = GlobalValues.Minimap;
+    protected override void OnStart() => panel.Active = GlobalValues.Minimap && manager.levelManager is not null;
 
     /// <inheritdoc />
     protected override void OnUpdate()
@@ -119,10 +119,10 @@ public sealed class Minimap : Component, IUiPressHandler, IUiDragHandler
         }
     }
 
-    // After the camera has moved this frame, so the view drawn is the view shown.
     /// <inheritdoc />
     protected override void OnLateUpdate()
     {
+        // Late, after the camera has moved this frame, so the view drawn is the view shown.
         if (!laidOut && !TryLayOut())
         {
             return;
