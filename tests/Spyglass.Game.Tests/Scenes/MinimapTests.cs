@@ -154,6 +154,65 @@ public class MinimapTests
         Assert.True(GlobalValues.Minimap);
     }
 
+    // With the map shown, every object to find can still be seen whole, either below the map or beside it,
+    // between the top bar and the items list, from some view the camera's limits allow.
+    [Theory]
+    [MemberData(nameof(CommittedLevelsTests.Levels), MemberType = typeof(CommittedLevelsTests))]
+    public void Every_object_to_find_can_be_seen_whole_clear_of_the_map(int level)
+    {
+        using var game = GamePlayFixture.Committed();
+        game.Start(level);
+        game.Host.Step();
+        var world = game.Host.World;
+        var screen = world.Screen;
+        var list = world.Find("ItemsCanvas/SafeArea/ItemsBar")!.Require<UiRect>().ScreenBounds;
+        var bar = float.MaxValue;
+        foreach (var name in new[] { "BackButton", "HomeButton", "Title", "CoinHolder", "HintButton" })
+        {
+            bar = MathF.Min(bar, world.Find($"HudCanvas/SafeArea/{name}")!.Require<UiRect>().ScreenBounds.Y);
+        }
+
+        var map = UiRect.Of(MapOf(game).panel).ScreenBounds;
+        var bottom = list.Y + list.Height;
+        // Below the map across the whole width, or beside it to its left up to the top bar.
+        (float Left, float Right, float Bottom, float Top)[] clear = [(0f, screen.Width, bottom, map.Y), (0f, map.X, bottom, bar)];
+        var movement = game.Manager.cameraMovement;
+        var hidden = new List<string>();
+        foreach (var target in game.Manager.listOfObjectTofind)
+        {
+            var bounds = target.Require<SpriteRenderer>().Bounds;
+            if (!clear.Any(area => CanShow(bounds, movement, screen.Width, screen.Height, area)))
+            {
+                hidden.Add($"{target.Name} at ({bounds.Center.X:0.#}, {bounds.Center.Y:0.#})");
+            }
+        }
+
+        Assert.Empty(hidden);
+    }
+
+    private static bool CanShow(BoundingBox target, CameraMovement movement, float screenWidth, float screenHeight,
+        (float Left, float Right, float Bottom, float Top) area)
+    {
+        for (var step = 0; step <= 8; step++)
+        {
+            var size = movement.minCamSize + (movement.maxCamSize - movement.minCamSize) * step / 8f;
+            var unitsPerPixel = 2f * size / screenHeight;
+            var halfWidth = screenWidth * 0.5f * unitsPerPixel;
+
+            // Camera centres that keep the whole target inside the area, met with the clamp's range.
+            var xLow = MathF.Max(target.Max.X - (area.Right - screenWidth * 0.5f) * unitsPerPixel, movement.mapMinX + halfWidth);
+            var xHigh = MathF.Min(target.Min.X - (area.Left - screenWidth * 0.5f) * unitsPerPixel, movement.mapMaxX - halfWidth);
+            var yLow = MathF.Max(target.Max.Y - (area.Top - screenHeight * 0.5f) * unitsPerPixel, movement.mapMinY + size);
+            var yHigh = MathF.Min(target.Min.Y - (area.Bottom - screenHeight * 0.5f) * unitsPerPixel, movement.mapMaxY - size);
+            if (xLow <= xHigh + 1e-3f && yLow <= yHigh + 1e-3f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     [Theory]
     [InlineData(1920, 1080)]
     [InlineData(1280, 720)]
