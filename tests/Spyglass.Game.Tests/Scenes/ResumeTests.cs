@@ -143,9 +143,10 @@ public class ResumeTests
     }
 
     [Theory]
-    [InlineData("cow a", 9f)]   // an object moved
-    [InlineData("", 0f)]        // an object added
-    public void A_saved_play_of_another_version_of_the_level_is_dropped_with_one_line(string moved, float newX)
+    [InlineData("moved")]
+    [InlineData("added")]
+    [InlineData("rows")]
+    public void A_saved_play_of_another_version_of_the_level_is_dropped_with_one_line(string change)
     {
         using var game = Farm();
         game.Start();
@@ -154,14 +155,17 @@ public class ResumeTests
 
         var changed = FarmLevel();
         var objects = changed["objects"]!.AsArray();
-        if (moved.Length > 0)
+        switch (change)
         {
-            var entry = objects.First(o => (string?)o!["name"] == moved)!;
-            entry["position"] = new JsonArray(newX, 0);
-        }
-        else
-        {
-            objects.Add(new JsonObject { ["sprite"] = "duck", ["name"] = "duck new", ["position"] = new JsonArray(0, -4), ["scale"] = 0.4 });
+            case "moved":
+                objects.First(o => (string?)o!["name"] == "cow a")!["position"] = new JsonArray(9, 0);
+                break;
+            case "added":
+                objects.Add(new JsonObject { ["sprite"] = "duck", ["name"] = "duck new", ["position"] = new JsonArray(0, -4), ["scale"] = 0.4 });
+                break;
+            default:
+                changed["rows"] = new JsonArray("cow", "duck");
+                break;
         }
 
         using var after = new GamePlayFixture(changed);
