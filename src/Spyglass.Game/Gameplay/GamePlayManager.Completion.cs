@@ -32,8 +32,13 @@ public sealed partial class GamePlayManager
             next = 0;
         }
 
-        // The reward is decided here: saved in full with the next level, before the panel shows it.
-        GlobalValues.CompleteLevel(next, LevelReward);
+        // The reward is decided here: saved in full with the next level and the level's records, in one
+        // transaction, before the panel shows it.
+        using (GlobalValues.Together())
+        {
+            RecordCompletion();
+            GlobalValues.CompleteLevel(next, LevelReward);
+        }
         var sound = SoundManager.instance;
         sound?.PlayClip(sound.levelComplete);
         sound?.StartVibrate();

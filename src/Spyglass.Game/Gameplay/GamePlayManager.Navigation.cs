@@ -48,6 +48,7 @@ public sealed partial class GamePlayManager
     private void Leave(string sceneName)
     {
         fadeIn.Active = true;
+        SaveProgress();
         ClickSound();
         GlobalValues.sceneName = sceneName;
         // A second press while the fade runs changes where to go, not how often.

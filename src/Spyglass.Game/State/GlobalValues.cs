@@ -75,6 +75,13 @@ public static class GlobalValues
         set => WriteSwitch(PrefKeys.Haptics, value);
     }
 
+    /// <summary>Whether the level screen shows its minimap; M switches it.</summary>
+    public static bool Minimap
+    {
+        get => ReadSwitch(PrefKeys.Minimap);
+        set => WriteSwitch(PrefKeys.Minimap, value);
+    }
+
     /// <summary>The scene the loading screen opens next. Not saved: "Home" whenever the game starts.</summary>
     public static string sceneName { get; set; } = StartSceneName;
 
@@ -126,6 +133,12 @@ public static class GlobalValues
             return true;
         }
     }
+
+    /// <summary>
+    /// Begins a group of saved changes that reach the file together, or not at all, when it is disposed.
+    /// Groups nest: the outermost one commits.
+    /// </summary>
+    public static PreferenceTransaction Together() => PreferenceStore.Current.BeginTransaction();
 
     /// <summary>
     /// Saves a completed level's outcome in one transaction: <paramref name="nextLevel"/> as the level to play,
@@ -203,6 +216,14 @@ public static class GlobalValues
         }
 
         return defaultValue;
+    }
+
+    /// <summary>Saves a count under <paramref name="key"/> at once, as the typed values do.</summary>
+    public static void WriteCount(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentOutOfRangeException.ThrowIfNegative(value);
+        WriteInt(key, value);
     }
 
     private static bool ReadSwitch(string key)

@@ -23,6 +23,9 @@ public static class PrefKeys
     /// <summary>Haptics switch (1 or 0, default 1).</summary>
     public const string Haptics = "Haptics";
 
+    /// <summary>Whether the level screen shows its minimap (1 or 0, default 1).</summary>
+    public const string Minimap = "Minimap";
+
     /// <summary>1 once the first-time guided hints have run their course (integer, default 0).</summary>
     public const string Assistance = "assistance";
 
@@ -44,6 +47,15 @@ public static class PrefKeys
     /// <summary>Login streak day last granted (integer, default 0).</summary>
     public const string RewardProgress = "RewardProgress";
 
+    /// <summary>Start of a level's unfinished play, kept so leaving the level can be resumed; see <see cref="Progress"/>.</summary>
+    public const string ProgressPrefix = "progress";
+
+    /// <summary>Start of a level's best completion time in milliseconds; see <see cref="BestTime"/>.</summary>
+    public const string BestTimePrefix = "bestTime";
+
+    /// <summary>Start of a level's best star mark, 1 to 3; see <see cref="Stars"/>.</summary>
+    public const string StarsPrefix = "stars";
+
     /// <summary>
     /// The unlock key of the level with the given index: "level" and the index in decimal without
     /// leading zeros (index 1 gives "level1"). Non-zero under it means unlocked.
@@ -52,5 +64,20 @@ public static class PrefKeys
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         return LevelPrefix + index.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The key of the unfinished play of the level with the given index (text, missing when there is none).</summary>
+    public static string Progress(int index) => Indexed(ProgressPrefix, index);
+
+    /// <summary>The key of the best completion time of the level with the given index (integer milliseconds, missing before the first).</summary>
+    public static string BestTime(int index) => Indexed(BestTimePrefix, index);
+
+    /// <summary>The key of the best star mark of the level with the given index (integer 1 to 3, missing before the first completion).</summary>
+    public static string Stars(int index) => Indexed(StarsPrefix, index);
+
+    private static string Indexed(string prefix, int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        return prefix + index.ToString(CultureInfo.InvariantCulture);
     }
 }

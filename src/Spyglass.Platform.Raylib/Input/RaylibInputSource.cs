@@ -10,7 +10,7 @@ namespace Spyglass.Platform.Raylib.Input;
 /// Reads the mouse and keyboard into the game's input, converting from the window's y-down
 /// convention to y-up screen pixels: the left button as the primary pointer (the input model also
 /// reports it as touch 0 while held), the wheel and the + and - keys as zoom requests about the
-/// cursor, the arrow keys and WASD as pan requests, Escape as back, Enter as confirm. The desktop window library
+/// cursor, the arrow keys and WASD as pan requests, Escape as back, Enter as confirm, M as the minimap's switch. The desktop window library
 /// reports no real touch points of its own (its "touch" is the mouse again), so none are added here.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
@@ -58,6 +58,7 @@ public sealed class RaylibInputSource : IInputSource
 
         input.BackPressed = RL.IsKeyPressed(KeyboardKey.Escape);
         input.ConfirmPressed = RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter);
+        input.ToggleMapPressed = RL.IsKeyPressed(KeyboardKey.M);
     }
 
     private static bool Held(KeyboardKey key, KeyboardKey alternative) => RL.IsKeyDown(key) || RL.IsKeyDown(alternative);

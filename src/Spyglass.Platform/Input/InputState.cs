@@ -62,6 +62,9 @@ public sealed class InputState
     /// <summary>True in the frame the player asked to go back (Escape).</summary>
     public bool BackPressed { get; set; }
 
+    /// <summary>True in the frame the player asked to show or hide the level's minimap (M).</summary>
+    public bool ToggleMapPressed { get; set; }
+
     /// <summary>True in the frame the player confirmed (Enter): the open panel's chosen button is to be pressed.</summary>
     public bool ConfirmPressed { get; set; }
 
@@ -112,6 +115,7 @@ public sealed class InputState
         PanRequest = Vector2.Zero;
         BackPressed = false;
         ConfirmPressed = false;
+        ToggleMapPressed = false;
         cancelRequested = false;
         contactReported = false;
     }
