@@ -1,4 +1,5 @@
 using Spyglass.Game.Content;
+using Spyglass.Game.State;
 using Spyglass.Platform.Scenes;
 
 namespace Spyglass.Game.Scenes;
@@ -23,12 +24,25 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(scenes);
         options ??= new SceneOptions();
-        scenes.Register(Loading, new LoadingSceneBuilder(content, options).Build);
-        scenes.Register(Home, new HomeSceneBuilder(content, options).Build);
-        scenes.Register(Selection, new SelectionSceneBuilder(content, options).Build);
+        scenes.Register(Loading, WithDisplaySettings(new LoadingSceneBuilder(content, options).Build));
+        scenes.Register(Home, WithDisplaySettings(new HomeSceneBuilder(content, options).Build));
+        scenes.Register(Selection, WithDisplaySettings(new SelectionSceneBuilder(content, options).Build));
         var gamePlay = new GamePlaySceneBuilder(content, options);
-        scenes.RegisterInSteps(GamePlay, scene => InSteps(scene, content, gamePlay));
+        scenes.RegisterInSteps(GamePlay, WithDisplaySettings(scene => InSteps(scene, content, gamePlay)));
     }
+
+    // Every scene starts from the saved display settings, so a value saved outside the panel shows too.
+    private static Action<Scene> WithDisplaySettings(Action<Scene> build) => scene =>
+    {
+        DisplaySettings.ApplyTo(GameWorld.Current ?? throw new InvalidOperationException("No game world is running."));
+        build(scene);
+    };
+
+    private static Func<Scene, IEnumerable<float>> WithDisplaySettings(Func<Scene, IEnumerable<float>> build) => scene =>
+    {
+        DisplaySettings.ApplyTo(GameWorld.Current ?? throw new InvalidOperationException("No game world is running."));
+        return build(scene);
+    };
 
     // The levels load one a frame before the scene is built from them, so no frame of the load is long.
     private static IEnumerable<float> InSteps(Scene scene, GameContent content, GamePlaySceneBuilder gamePlay)

@@ -13,7 +13,8 @@ namespace Spyglass.Game.Scenes;
 /// <summary>
 /// The gear and its settings panel, for any screen: a round gear button and, hanging below it, a
 /// strip with the sound, music and haptics switches that unrolls on "In" and rolls up on "Out".
-/// Each switch shows its "on" picture as child 0 and its "off" picture as child 1.
+/// Each switch shows its "on" picture as child 0 and its "off" picture as child 1. Above them, a
+/// fourth button opens the display and access pop-up, which lies over the whole screen.
 /// </summary>
 public static class SettingsPanelBuilder
 {
@@ -26,6 +27,7 @@ public static class SettingsPanelBuilder
     private const float StripGap = 18f;
     private const float InSeconds = 0.3f;
     private const float OutSeconds = 0.22f;
+    private const int StripButtons = 4;
 
     /// <summary>
     /// Builds the gear at <paramref name="position"/> from <paramref name="anchor"/> of <paramref name="parent"/>
@@ -47,19 +49,25 @@ public static class SettingsPanelBuilder
         animation.AddTransition(SettingPanel.InState, SettingPanel.OutTrigger, SettingPanel.OutState);
 
         var panel = panelObject.Add<SettingPanel>();
-        panel.soundButton = Switch(strip, 0, "SoundButton", sprites.Get("speaker_on"), sprites.Get("speaker_off"), panel.SoundButton);
-        panel.musicButton = Switch(strip, 1, "MusicButton", sprites.Get("music"), sprites.Get("music"), panel.MusicButton, crossedOut: sprites.Get("cross"));
-        panel.hapticButton = Switch(strip, 2, "HapticButton", sprites.Get("vibration"), sprites.Get("vibration_off"), panel.HapticButton);
+        // The display button comes first, next to the gear, so it stays in reach however large the interface is drawn.
+        var display = DisplaySettingsBuilder.Build();
+        StripButton(strip, 0, "DisplayButton", sprites.Get("display_settings"), display.Open);
+        panel.soundButton = Switch(strip, 1, "SoundButton", sprites.Get("speaker_on"), sprites.Get("speaker_off"), panel.SoundButton);
+        panel.musicButton = Switch(strip, 2, "MusicButton", sprites.Get("music"), sprites.Get("music"), panel.MusicButton, crossedOut: sprites.Get("cross"));
+        panel.hapticButton = Switch(strip, 3, "HapticButton", sprites.Get("vibration"), sprites.Get("vibration_off"), panel.HapticButton);
 
         var gear = BuildGear(parent, sprites, anchor, position);
         gear.AddPressHandler(panel.OnClickSetting);
-        return new SettingsControls(gear, panel, strip);
+        var shortcut = panelObject.Add<SettingsShortcut>();
+        shortcut.gear = gear;
+        shortcut.display = display;
+        return new SettingsControls(gear, panel, strip) { Display = display };
     }
 
     // Hidden at first: rolled up to nothing and transparent, so the pointer cannot reach its switches.
     private static SceneObject BuildStrip(SceneObject panelObject)
     {
-        var height = (2f * StripPadding) + (3f * SwitchSize) + (2f * SwitchGap);
+        var height = (2f * StripPadding) + (StripButtons * SwitchSize) + ((StripButtons - 1) * SwitchGap);
         var strip = Card(panelObject, "Strip", Bottom, new Vector2(0f, -StripGap), new Vector2(SwitchSize + (2f * StripPadding), height),
             GameColours.Card, radius: 38f, pivot: Top).SceneObject;
         strip.LocalScale = new Vector3(1f, 0f, 1f);
@@ -69,14 +77,9 @@ public static class SettingsPanelBuilder
 
     private static SceneObject Switch(SceneObject strip, int index, string name, Sprite on, Sprite off, Action press, Sprite? crossedOut = null)
     {
-        var y = -StripPadding - (index * (SwitchSize + SwitchGap));
-        var rect = Rect(strip, name, Top, new Vector2(0f, y), new Vector2(SwitchSize, SwitchSize));
-        var face = rect.SceneObject.Add(new UiImage { Color = GameColours.Button, CornerRadius = 30f });
-        var button = rect.SceneObject.Add<UiButton>();
-        button.Target = face;
-        button.AddPressHandler(press);
+        var rect = StripButton(strip, index, name, on, press);
+        rect.SceneObject.Child(0).Name = "On";
 
-        Picture(Fill(rect.SceneObject, "On", inset: 16f), on);
         var offPicture = Picture(Fill(rect.SceneObject, "Off", inset: 16f), off);
         if (crossedOut is not null)
         {
@@ -86,6 +89,19 @@ public static class SettingsPanelBuilder
         }
 
         return rect.SceneObject;
+    }
+
+    // A square button of the strip with its picture as child 0.
+    private static UiRect StripButton(SceneObject strip, int index, string name, Sprite picture, Action press)
+    {
+        var y = -StripPadding - (index * (SwitchSize + SwitchGap));
+        var rect = Rect(strip, name, Top, new Vector2(0f, y), new Vector2(SwitchSize, SwitchSize));
+        var face = rect.SceneObject.Add(new UiImage { Color = GameColours.Button, CornerRadius = 30f });
+        var button = rect.SceneObject.Add<UiButton>();
+        button.Target = face;
+        button.AddPressHandler(press);
+        Picture(Fill(rect.SceneObject, "Picture", inset: 16f), picture);
+        return rect;
     }
 
     // A round gear with its shadow beside it rather than on it, so the shadow stays put while the gear turns.

@@ -119,6 +119,9 @@ public sealed class ScriptedPointer : IInputSource
     /// <summary>Presses Enter (confirm) in one frame.</summary>
     public void Confirm() => script.Enqueue(new ScriptedFrame { Confirm = true });
 
+    /// <summary>Asks for the settings (a gamepad's Start) in one frame.</summary>
+    public void OpenSettings() => script.Enqueue(new ScriptedFrame { Settings = true });
+
     /// <summary>Lets one frame pass with nothing new.</summary>
     public void Idle() => script.Enqueue(default);
 
@@ -139,6 +142,7 @@ public sealed class ScriptedPointer : IInputSource
             input.PanRequest = frame.Pan;
             input.BackPressed = frame.Back;
             input.ConfirmPressed = frame.Confirm;
+            input.SettingsPressed = frame.Settings;
         }
 
         input.PointerPosition = position;
@@ -157,5 +161,6 @@ public sealed class ScriptedPointer : IInputSource
         public Vector2 Pan;
         public bool Back;
         public bool Confirm;
+        public bool Settings;
     }
 }

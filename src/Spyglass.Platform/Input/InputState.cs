@@ -65,6 +65,9 @@ public sealed class InputState
     /// <summary>True in the frame the player confirmed (Enter): the open panel's chosen button is to be pressed.</summary>
     public bool ConfirmPressed { get; set; }
 
+    /// <summary>True in the frame the player asked for the settings (a gamepad's Start).</summary>
+    public bool SettingsPressed { get; set; }
+
     /// <summary>
     /// Touch <paramref name="index"/> of this frame. Touches keep the order in which their fingers came
     /// down, so touch 0 is the oldest finger.
@@ -112,6 +115,7 @@ public sealed class InputState
         PanRequest = Vector2.Zero;
         BackPressed = false;
         ConfirmPressed = false;
+        SettingsPressed = false;
         cancelRequested = false;
         contactReported = false;
     }
