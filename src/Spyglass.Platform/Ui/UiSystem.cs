@@ -173,6 +173,11 @@ public sealed class UiSystem
         {
             Release(top, pointer);
         }
+        else if (input.PointerCancelled && pointerDown)
+        {
+            // Given up, not released: the handlers hear the release, and nothing is clicked.
+            Release(null, pointer);
+        }
 
         if (input.WheelDelta != Vector2.Zero)
         {
