@@ -35,8 +35,11 @@ public sealed class DisplaySettingsPanel : Component
     /// <summary>The face colour of a switch that is on and of the chosen size.</summary>
     public Colour onColour = Colour.White;
 
-    /// <summary>The face colour of a switch that is off and of the sizes not chosen.</summary>
+    /// <summary>The face colour of a switch that is off.</summary>
     public Colour offColour = Colour.White;
+
+    /// <summary>The face colour of the sizes not chosen.</summary>
+    public Colour unchosenColour = Colour.White;
 
     /// <summary>Shows the pop-up's root (its growing in); null switches it on at once.</summary>
     public Action<SceneObject>? open;
@@ -116,7 +119,7 @@ public sealed class DisplaySettingsPanel : Component
         var chosen = GlobalValues.InterfaceScale;
         for (var i = 0; i < scaleButtons.Length; i++)
         {
-            Face(scaleButtons[i], GlobalValues.InterfaceScales[i] == chosen);
+            Face(scaleButtons[i], GlobalValues.InterfaceScales[i] == chosen, unchosenColour);
         }
 
         Show(motionSwitch, GlobalValues.ReduceMotion);
@@ -142,18 +145,18 @@ public sealed class DisplaySettingsPanel : Component
 
     private void Show(UiButton button, bool on)
     {
-        Face(button, on);
+        Face(button, on, offColour);
         if (button.SceneObject.FindChild("Label")?.Get<UiText>() is { } label)
         {
             label.Text = on ? OnText : OffText;
         }
     }
 
-    private void Face(UiButton button, bool on)
+    private void Face(UiButton button, bool on, Colour off)
     {
         if (button.Target is UiImage face)
         {
-            face.Color = on ? onColour : offColour;
+            face.Color = on ? onColour : off;
         }
     }
 }

@@ -43,6 +43,7 @@ public static class DisplaySettingsBuilder
         controller.panel = panel;
         controller.onColour = GameColours.Accept;
         controller.offColour = GameColours.Decline;
+        controller.unchosenColour = GameColours.Button;
         controller.open = static p => PopUpPanels.Open(p, null);
         controller.close = PopUpPanels.Close;
 

@@ -8,7 +8,8 @@ namespace Spyglass.Platform.Input;
 /// with it unchanged: the left stick moves a pointer of its own (the renderer draws it while
 /// <see cref="Shown"/>), A holds the primary button there, the right stick pans, the shoulders and
 /// triggers zoom about the pointer, B is Back and Start asks for the settings. Any stick or button
-/// hands the pointer to the gamepad; moving or pressing the mouse hands it back. A gamepad unplugged
+/// hands the pointer to the gamepad (in the middle of the screen the first time, later where the mouse
+/// left it); moving or pressing the mouse hands it back. A gamepad unplugged
 /// while A is held gives its press up (nothing is tapped) and hides its pointer.
 /// </summary>
 public sealed class GamepadPointer
@@ -19,6 +20,7 @@ public sealed class GamepadPointer
     private bool wasA;
     private bool wasB;
     private bool wasStart;
+    private bool everShown;
 
     /// <summary>Sticks moved less than this (0 to 1) count as at rest.</summary>
     public float DeadZone { get; set; } = 0.2f;
@@ -76,8 +78,10 @@ public sealed class GamepadPointer
         }
         else if (padUsed && !Shown)
         {
+            // The first time it starts in the middle of the screen; later, where the mouse left the pointer.
             Shown = true;
-            position = devicePointer;
+            position = everShown || screen is null ? devicePointer : new Vector2(screen.Width * 0.5f, screen.Height * 0.5f);
+            everShown = true;
         }
 
         var height = screen?.Height ?? 0;

@@ -43,7 +43,7 @@ public class DisplaySettingsPanelTests
 
         Assert.Equal(150, GlobalValues.InterfaceScale);
         Assert.Equal(before * 1.5f, canvas.ScaleFactor, 4);
-        Assert.Equal((GameColours.Accept, GameColours.Decline), (FaceOf(display.scaleButtons[2]), FaceOf(display.scaleButtons[0])));
+        Assert.Equal((GameColours.Accept, GameColours.Button), (FaceOf(display.scaleButtons[2]), FaceOf(display.scaleButtons[0])));
 
         TapInPanel(home, "SizeRow/Size100");
 

@@ -16,20 +16,32 @@ public sealed class GamepadPointerTests
     [InlineData(-1f, 0f)]
     [InlineData(0f, 1f)]
     [InlineData(0.6f, -0.8f)]
-    public void A_full_push_of_the_left_stick_moves_the_pointer_at_its_speed_from_where_the_mouse_was(float x, float y)
+    public void A_full_push_of_the_left_stick_moves_the_pointer_at_its_speed_from_the_middle_then_from_where_the_mouse_left_it(float x, float y)
     {
         using var host = new HeadlessHost();
-        var start = new Vector2(900f, 500f);
-        host.Pointer.MoveTo(start);
-        host.Pointer.Gamepad(Plugged with { LeftStick = new Vector2(x, y) });
         var pointer = host.World.Input.GamepadPointer;
+        var perFrame = pointer.PointerSpeed * host.World.Screen.Height * HeadlessHost.FrameSeconds;
+        host.Pointer.MoveTo(new Vector2(300f, 200f));
+        host.Pointer.Gamepad(Plugged with { LeftStick = new Vector2(x, y) });
 
         host.Step(2);
 
-        var perFrame = pointer.PointerSpeed * host.World.Screen.Height * HeadlessHost.FrameSeconds;
+        var middle = new Vector2(960f, 540f);
         Assert.True(pointer.Shown);
-        Assert.Equal(start.X + (x * perFrame), host.World.Input.PointerPosition.X, 2);
-        Assert.Equal(start.Y + (y * perFrame), host.World.Input.PointerPosition.Y, 2);
+        Assert.Equal(middle.X + (x * perFrame), host.World.Input.PointerPosition.X, 2);
+        Assert.Equal(middle.Y + (y * perFrame), host.World.Input.PointerPosition.Y, 2);
+
+        var mouse = new Vector2(900f, 500f);
+        host.Pointer.Gamepad(Plugged);
+        host.Pointer.MoveTo(mouse);
+        host.Pointer.Gamepad(Plugged with { LeftStick = new Vector2(x, y) });
+        host.Step(2);
+        Assert.False(pointer.Shown);
+        host.Step();
+
+        Assert.True(pointer.Shown);
+        Assert.Equal(mouse.X + (x * perFrame), host.World.Input.PointerPosition.X, 2);
+        Assert.Equal(mouse.Y + (y * perFrame), host.World.Input.PointerPosition.Y, 2);
     }
 
     [Fact]
