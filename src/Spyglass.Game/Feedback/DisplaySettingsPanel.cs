@@ -7,8 +7,8 @@ using Spyglass.Platform.Ui;
 namespace Spyglass.Game.Feedback;
 
 /// <summary>
-/// The display and access pop-up: the interface size (one button per size), and switches for reduced
-/// motion, the high-contrast interface and fullscreen. Every choice is saved at once and shows at once;
+/// The display and access pop-up: the interface size (one button per size), switches for reduced
+/// motion, the high-contrast interface and fullscreen, and the language (one button per language). Every choice is saved at once and shows at once;
 /// the pop-up itself grows in and out like the other pop-ups. Each switch is a button whose face turns
 /// green and whose label reads "On" while it is on.
 /// </summary>
@@ -22,6 +22,12 @@ public sealed class DisplaySettingsPanel : Component
 
     /// <summary>One button per size of <see cref="GlobalValues.InterfaceScales"/>, in that order.</summary>
     public UiButton[] scaleButtons = [];
+
+    /// <summary>One button per language of <see cref="GlobalValues.Languages"/>, in that order.</summary>
+    public UiButton[] languageButtons = [];
+
+    /// <summary>Chooses a language: saves it and shows every text in it at once.</summary>
+    public Action<string>? chooseLanguage;
 
     /// <summary>The reduced-motion switch.</summary>
     public UiButton motionSwitch = null!;
@@ -87,6 +93,14 @@ public sealed class DisplaySettingsPanel : Component
         Apply();
     }
 
+    /// <summary>Chooses the language at <paramref name="index"/> of <see cref="GlobalValues.Languages"/>.</summary>
+    public void ChooseLanguage(int index)
+    {
+        OnClick();
+        chooseLanguage?.Invoke(GlobalValues.Languages[index]);
+        Refresh();
+    }
+
     /// <summary>Flips reduced motion.</summary>
     public void ToggleReduceMotion()
     {
@@ -120,6 +134,12 @@ public sealed class DisplaySettingsPanel : Component
         for (var i = 0; i < scaleButtons.Length; i++)
         {
             Face(scaleButtons[i], GlobalValues.InterfaceScales[i] == chosen, unchosenColour);
+        }
+
+        var language = GlobalValues.Language ?? GlobalValues.English;
+        for (var i = 0; i < languageButtons.Length; i++)
+        {
+            Face(languageButtons[i], GlobalValues.Languages[i] == language, unchosenColour);
         }
 
         Show(motionSwitch, GlobalValues.ReduceMotion);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spyglass.Game.Content;
 using Spyglass.Game.Feedback;
 using Spyglass.Game.Menus;
 using Spyglass.Game.State;
@@ -12,7 +13,7 @@ namespace Spyglass.Game.Scenes;
 /// <summary>
 /// The display and access pop-up, on a canvas of its own over the screen's others (under the ads):
 /// a title, the interface size as three buttons, the reduced-motion, high-contrast and fullscreen
-/// switches, each on a labelled row, and "Done". It starts closed.
+/// switches, the language, each on a labelled row, and "Done". It starts closed.
 /// </summary>
 public static class DisplaySettingsBuilder
 {
@@ -23,7 +24,7 @@ public static class DisplaySettingsBuilder
     public const string PanelName = "DisplayPanel";
 
     private const int SortOrder = 5_000;
-    private static readonly Vector2 BoxSize = new(860f, 660f);
+    private static readonly Vector2 BoxSize = new(860f, 760f);
     private const float Inset = 56f;
     private const float RowHeight = 90f;
     private const float FirstRowY = -150f;
@@ -32,6 +33,8 @@ public static class DisplaySettingsBuilder
     private static readonly Vector2 SwitchSize = new(170f, 84f);
     private static readonly Vector2 ScaleButtonSize = new(130f, 84f);
     private const float ScaleButtonGap = 12f;
+    private static readonly Vector2 LanguageButtonSize = new(196f, 84f);
+    private static readonly string[] LanguageNames = ["English", "Español"];
 
     /// <summary>Builds the pop-up and returns its controller.</summary>
     public static DisplaySettingsPanel Build()
@@ -46,6 +49,7 @@ public static class DisplaySettingsBuilder
         controller.unchosenColour = GameColours.Button;
         controller.open = static p => PopUpPanels.Open(p, null);
         controller.close = PopUpPanels.Close;
+        controller.chooseLanguage = language => GameLanguage.Choose(language, controller.World);
 
         Label(Rect(box, "Title", Top, new Vector2(0f, -70f), new Vector2(BoxSize.X - (2f * Inset), 80f)), "Display", 56f, GameColours.Ink);
 
@@ -65,6 +69,20 @@ public static class DisplaySettingsBuilder
         controller.motionSwitch = Switch(Row(box, "MotionRow", 1, "Reduce motion"), "MotionSwitch", controller.ToggleReduceMotion);
         controller.contrastSwitch = Switch(Row(box, "ContrastRow", 2, "High contrast"), "ContrastSwitch", controller.ToggleHighContrast);
         controller.fullscreenSwitch = Switch(Row(box, "FullscreenRow", 3, "Fullscreen"), "FullscreenSwitch", controller.ToggleFullscreen);
+
+        // Each language is named in itself, so a player who cannot read the other one still finds theirs.
+        var languages = GlobalValues.Languages;
+        var languageRow = Row(box, "LanguageRow", 4, "Language");
+        controller.languageButtons = new UiButton[languages.Count];
+        for (var i = 0; i < languages.Count; i++)
+        {
+            var index = i;
+            var x = -((languages.Count - 1 - i) * (LanguageButtonSize.X + ScaleButtonGap));
+            var button = Button(languageRow, $"Language_{languages[i]}", Right, new Vector2(x, 0f), LanguageButtonSize, GameColours.Button,
+                () => controller.ChooseLanguage(index), radius: 24f);
+            Label(Fill(button.SceneObject, "Label"), LanguageNames[i], 32f, Colour.White, outline: 2f);
+            controller.languageButtons[i] = button;
+        }
 
         var done = Button(box, "DoneButton", Bottom, new Vector2(0f, 40f), new Vector2(280f, 90f), GameColours.Accept, controller.Close, radius: 30f);
         Label(Fill(done.SceneObject, "Label"), "Done", 44f, Colour.White, outline: 2.5f);

@@ -31,18 +31,25 @@ public static class GameScenes
         scenes.RegisterInSteps(GamePlay, WithDisplaySettings(scene => InSteps(scene, content, gamePlay)));
     }
 
-    // Every scene starts from the saved display settings, so a value saved outside the panel shows too.
+    // Every scene starts from the saved display settings and language, so a value saved outside the panel shows too.
     private static Action<Scene> WithDisplaySettings(Action<Scene> build) => scene =>
     {
-        DisplaySettings.ApplyTo(GameWorld.Current ?? throw new InvalidOperationException("No game world is running."));
+        ApplySaved();
         build(scene);
     };
 
     private static Func<Scene, IEnumerable<float>> WithDisplaySettings(Func<Scene, IEnumerable<float>> build) => scene =>
     {
-        DisplaySettings.ApplyTo(GameWorld.Current ?? throw new InvalidOperationException("No game world is running."));
+        ApplySaved();
         return build(scene);
     };
+
+    private static void ApplySaved()
+    {
+        var world = GameWorld.Current ?? throw new InvalidOperationException("No game world is running.");
+        DisplaySettings.ApplyTo(world);
+        GameLanguage.ApplyTo(world);
+    }
 
     // The levels load one a frame before the scene is built from them, so no frame of the load is long.
     private static IEnumerable<float> InSteps(Scene scene, GameContent content, GamePlaySceneBuilder gamePlay)

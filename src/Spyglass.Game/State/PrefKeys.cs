@@ -38,6 +38,9 @@ public static class PrefKeys
     /// <summary>The window's size at the end of the last run, as "WIDTHxHEIGHT" in pixels (text, missing at first).</summary>
     public const string WindowSize = "WindowSize";
 
+    /// <summary>The player's language: "en" or "es" (text, missing until the first start chooses one).</summary>
+    public const string Language = "Language";
+
     /// <summary>1 once the first-time guided hints have run their course (integer, default 0).</summary>
     public const string Assistance = "assistance";
 

@@ -252,7 +252,7 @@ internal sealed class CanvasPainter(TextureCache textures, FontLibrary fonts, Ef
     {
         var textColour = highContrast ? HighContrastStyle.TextColour(text.DrawColor) : text.DrawColor;
         var colour = RaylibFrameRenderer.ToColor(Faded(textColour, alpha));
-        if (colour.A == 0 || text.Text.Length == 0 || fonts.Face(text.FontName) is not { } face)
+        if (colour.A == 0 || text.ShownText.Length == 0 || fonts.Face(text.FontName) is not { } face)
         {
             return;
         }
@@ -305,7 +305,7 @@ internal sealed class CanvasPainter(TextureCache textures, FontLibrary fonts, Ef
             }
 
             var topLeft = ToWindow(Vector2.Transform(line.TopLeft, toScreen)) + windowOffset;
-            face.DrawLine(text.Text.AsSpan(line.Start, line.Length), topLeft, pixelSize, pixelSize * density, colour, counter);
+            face.DrawLine(text.ShownText.AsSpan(line.Start, line.Length), topLeft, pixelSize, pixelSize * density, colour, counter);
         }
     }
 }
