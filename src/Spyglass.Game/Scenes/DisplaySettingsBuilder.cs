@@ -24,7 +24,7 @@ public static class DisplaySettingsBuilder
     public const string PanelName = "DisplayPanel";
 
     private const int SortOrder = 5_000;
-    private static readonly Vector2 BoxSize = new(860f, 760f);
+    private static readonly Vector2 BoxSize = new(860f, 790f);
     private const float Inset = 56f;
     private const float RowHeight = 90f;
     private const float FirstRowY = -150f;
