@@ -9,7 +9,8 @@ namespace Spyglass.Game.Feedback;
 /// <summary>
 /// The display and access pop-up: the interface size (one button per size), switches for reduced
 /// motion, the high-contrast interface and fullscreen, and the language (one button per language). Every choice is saved at once and shows at once;
-/// the pop-up itself grows in and out like the other pop-ups. Each switch is a button whose face turns
+/// the pop-up itself grows in and out like the other pop-ups. The component sits on the pop-up's own
+/// canvas, which is switched off whenever the pop-up is closed. Each switch is a button whose face turns
 /// green and whose label reads "On" while it is on.
 /// </summary>
 public sealed class DisplaySettingsPanel : Component
@@ -60,6 +61,8 @@ public sealed class DisplaySettingsPanel : Component
     public void Open()
     {
         OnClick();
+        // The pop-up's canvas rests switched off while it is closed, so it costs no frame anything.
+        SceneObject.Active = true;
         Refresh();
         if (open is null)
         {
@@ -149,6 +152,15 @@ public sealed class DisplaySettingsPanel : Component
 
     /// <inheritdoc />
     protected override void OnStart() => Refresh();
+
+    /// <inheritdoc />
+    protected override void OnUpdate()
+    {
+        if (!panel.Active)
+        {
+            SceneObject.Active = false;
+        }
+    }
 
     private void Apply()
     {

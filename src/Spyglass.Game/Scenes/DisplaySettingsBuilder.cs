@@ -86,6 +86,7 @@ public static class DisplaySettingsBuilder
 
         var done = Button(box, "DoneButton", Bottom, new Vector2(0f, 40f), new Vector2(280f, 90f), GameColours.Accept, controller.Close, radius: 30f);
         Label(Fill(done.SceneObject, "Label"), "Done", 44f, Colour.White, outline: 2.5f);
+        root.Active = false;
         return controller;
     }
 

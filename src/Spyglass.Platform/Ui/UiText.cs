@@ -30,6 +30,7 @@ public sealed class UiText : UiElement
     private int shownTranslation = -1;
     private int shownChanges;
     private int laidOutShownChanges = -1;
+    private UiSystem? system;
 
     /// <summary>The text as the game sets it (the source of <see cref="ShownText"/>); never null.</summary>
     public string Text
@@ -152,7 +153,7 @@ public sealed class UiText : UiElement
         }
     }
 
-    private ITextMeasurer Measurer => SceneObject?.World is { } world ? UiSystem.Of(world).TextMeasurer : UiSystem.DefaultMeasurer;
+    private ITextMeasurer Measurer => (system ??= SceneObject?.World is { } world ? UiSystem.Of(world) : null)?.TextMeasurer ?? UiSystem.DefaultMeasurer;
 
     /// <inheritdoc />
     protected override void OnCopied()
@@ -162,6 +163,7 @@ public sealed class UiText : UiElement
         laidOutMeasurer = null;
         shownVersion = -1;
         shownTranslation = -1;
+        system = null;
     }
 
     private void Change<T>(ref T field, T value)
@@ -178,8 +180,9 @@ public sealed class UiText : UiElement
     // The shown text follows the text and the translator; a change of what is shown calls for a new layout.
     private void RefreshShown()
     {
-        var system = SceneObject?.World is { } world ? UiSystem.Of(world) : null;
-        var translation = system?.TranslationVersion ?? 0;
+        // A component stays in its world, so its UI is looked up once.
+        var ui = system ??= SceneObject?.World is { } world ? UiSystem.Of(world) : null;
+        var translation = ui?.TranslationVersion ?? 0;
         if (shownVersion == version && shownTranslation == translation)
         {
             return;
@@ -187,7 +190,7 @@ public sealed class UiText : UiElement
 
         shownVersion = version;
         shownTranslation = translation;
-        var next = system?.Translator is { } translate ? translate(text) ?? text : text;
+        var next = ui?.Translator is { } translate ? translate(text) ?? text : text;
         if (!string.Equals(next, shown, StringComparison.Ordinal))
         {
             shown = next;
