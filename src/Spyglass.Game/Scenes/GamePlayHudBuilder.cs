@@ -109,6 +109,7 @@ public static class GamePlayHudBuilder
         keys.AddPanel(manager.hintPanel, () => manager.ClosePanel(manager.hintPanel), ButtonOf(manager.hintPanel, "YesButton"));
         keys.AddPanel(manager.adPanel, () => manager.ClosePanel(manager.adPanel), ButtonOf(manager.adPanel, "YesButton"));
         keys.AddPanel(manager.winPanel, manager.Back, ButtonOf(manager.winPanel, "NextButton"));
+        settings.AddDisplayKeys(keys);
     }
 
     private static SceneObject BuildRateUs(SceneObject root, SpriteCatalogue sprites, GamePlayManager manager)

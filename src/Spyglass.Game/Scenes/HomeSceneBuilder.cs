@@ -107,6 +107,7 @@ public sealed class HomeSceneBuilder
         keys.AddPanel(manager.quitPanel, () => manager.ClosePanel(manager.quitPanel), quitYes);
         keys.AddPanel(daily.Rewards.panelCalendar, daily.Rewards.CloseCalendar, daily.Rewards.btnClaim);
         keys.AddPanel(daily.Rewards.panelReward, daily.Rewards.OnCloseRewardsClick, daily.CollectButton);
+        settings.AddDisplayKeys(keys);
 
         if (options.Autoplay)
         {

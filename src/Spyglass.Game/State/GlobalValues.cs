@@ -15,7 +15,7 @@ namespace Spyglass.Game.State;
 /// names the key and what it holds; the next write replaces it. Whether a level number names a level
 /// that exists is for the code that knows the levels.
 /// </remarks>
-public static class GlobalValues
+public static partial class GlobalValues
 {
     private const int DefaultLevelNo = 0;
     private const int DefaultCoins = 100;
@@ -226,7 +226,7 @@ public static class GlobalValues
         WriteInt(key, value);
     }
 
-    private static bool ReadSwitch(string key)
+    private static bool ReadSwitch(string key, bool missing = true)
     {
         var store = PreferenceStore.Current;
         if (store.TryGetInt(key, out var value, out var unreadable))
@@ -236,10 +236,10 @@ public static class GlobalValues
 
         if (unreadable is not null)
         {
-            ReportOnce(key, unreadable, "a switch (1 or 0)", "on");
+            ReportOnce(key, unreadable, "a switch (1 or 0)", missing ? "on" : "off");
         }
 
-        return true;
+        return missing;
     }
 
     private static void WriteInt(string key, int value)

@@ -25,6 +25,23 @@ public static class PrefKeys
 
     /// <summary>Whether the level screen shows its minimap (1 or 0, default 1).</summary>
     public const string Minimap = "Minimap";
+    /// <summary>Interface size in percent: 100, 125 or 150 (integer, default 100).</summary>
+    public const string InterfaceScale = "InterfaceScale";
+
+    /// <summary>Reduced motion switch (1 or 0, default 0).</summary>
+    public const string ReduceMotion = "ReduceMotion";
+
+    /// <summary>High-contrast interface switch (1 or 0, default 0).</summary>
+    public const string HighContrast = "HighContrast";
+
+    /// <summary>Fullscreen switch (1 or 0, default 0).</summary>
+    public const string Fullscreen = "Fullscreen";
+
+    /// <summary>The window's size at the end of the last run, as "WIDTHxHEIGHT" in pixels (text, missing at first).</summary>
+    public const string WindowSize = "WindowSize";
+
+    /// <summary>The player's language: "en" or "es" (text, missing until the first start chooses one).</summary>
+    public const string Language = "Language";
 
     /// <summary>1 once the first-time guided hints have run their course (integer, default 0).</summary>
     public const string Assistance = "assistance";
