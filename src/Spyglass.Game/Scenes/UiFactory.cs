@@ -123,7 +123,8 @@ public static class UiFactory
         var panel = Fill(root, name);
         Flat(panel, GameColours.Dim, acceptsHits: true);
         var box = Card(panel.SceneObject, "Box", Centre, Vector2.Zero, size, GameColours.Card, radius: radius);
-        panel.SceneObject.Add<PopUpFit>().box = box;
+        // Given its box before it joins: a pop-up made in a running world is fitted at once.
+        panel.SceneObject.Add(new PopUpFit { box = box });
         panel.SceneObject.Active = false;
         return (panel.SceneObject, box.SceneObject);
     }
