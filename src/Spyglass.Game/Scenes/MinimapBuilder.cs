@@ -28,6 +28,8 @@ public static class MinimapBuilder
         var panel = Card(holder.SceneObject, "Minimap", TopRight, Vector2.Zero, new Vector2(356f, 300f), Frame, radius: 18f);
         var mapRect = Fill(panel.SceneObject, "Map", inset: 8f);
         mapRect.ClipsChildren = true;
+        // The scene's pictures, the view's frame and the dots of finds are one drawing of the map.
+        UiOverlap.Mark(mapRect.SceneObject, UiOverlapKind.Stack);
         // The map's own ground takes the pointer, so a press on it never reaches the scene below.
         mapRect.SceneObject.Add(new UiImage { Color = Ground, AcceptsHits = true });
 
