@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Spyglass.Game.Gameplay;
 using Spyglass.Game.Scenes;
 using Spyglass.Game.State;
 using Spyglass.Platform.Physics;
@@ -132,6 +133,7 @@ public class ResumeTests
         Find(game, "duck a", "duck b", "cow a");
         LeaveWithBack(game);
         Assert.Equal(0, GlobalValues.LevelNo);
+        Assert.Equal(100, GlobalValues.Coins);
 
         game.Start();
         game.Host.RunFor(2.2f);
@@ -140,6 +142,7 @@ public class ResumeTests
         Assert.Equal(1, GlobalValues.LevelNo);
         Assert.Equal(1, game.Store.GetInt(PrefKeys.Level(1)));
         Assert.False(game.Store.HasKey(PrefKeys.Progress(0)));
+        Assert.Equal(100 + GamePlayManager.LevelReward, GlobalValues.Coins);
     }
 
     [Theory]
