@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spyglass.Platform.AdsNetwork;
 using Spyglass.Platform.Scenes;
 using Spyglass.Platform.Ui;
 
@@ -7,7 +8,8 @@ namespace Spyglass.Game.Menus;
 /// <summary>
 /// Keeps a pop-up's box inside the screen when the interface is drawn larger than the window has
 /// room for: the whole pop-up shrinks about the middle until its box fits with a margin, and its dim
-/// grows back to cover the screen. A box that fits is left at its own size.
+/// grows back to cover the screen. On a canvas that keeps its reference layout whole (and so leaves
+/// the interface scale out), the box grows by the interface scale as far as the screen has room clear of the banners.
 /// </summary>
 public sealed class PopUpFit : Component
 {
@@ -20,20 +22,54 @@ public sealed class PopUpFit : Component
     /// <summary>The scale the pop-up is drawn at, 1 when its box fits.</summary>
     public float FitScale { get; private set; } = 1f;
 
-    /// <summary>The scale that fits a box of <paramref name="boxSize"/> into <paramref name="room"/> with <see cref="Margin"/> round it; never above 1.</summary>
-    public static float ScaleFor(Vector2 boxSize, Vector2 room)
+    private Canvas? canvas;
+    private DisplayPreferences? preferences;
+
+    /// <summary>
+    /// The scale that fits a box of <paramref name="boxSize"/> into <paramref name="room"/> with
+    /// <see cref="Margin"/> round it; never above <paramref name="largest"/>.
+    /// </summary>
+    public static float ScaleFor(Vector2 boxSize, Vector2 room, float largest = 1f)
     {
         if (boxSize.X <= 0f || boxSize.Y <= 0f)
         {
             return 1f;
         }
 
-        var fit = MathF.Min((room.X - (2f * Margin)) / boxSize.X, (room.Y - (2f * Margin)) / boxSize.Y);
-        return float.IsFinite(fit) && fit > 0f ? MathF.Min(1f, fit) : 1f;
+        var fit = Fit(boxSize, room, Margin);
+        if (!float.IsFinite(fit) || fit <= 0f)
+        {
+            return 1f;
+        }
+
+        if (fit <= 1f || largest <= 1f)
+        {
+            return MathF.Min(1f, fit);
+        }
+
+        // Grown past its own size, the box also keeps clear of the banner rows at the top and bottom.
+        var grown = Fit(boxSize, room, BannerClearance + Margin);
+        return float.IsFinite(grown) ? Math.Clamp(grown, 1f, largest) : 1f;
     }
 
+    // Canvas units a banner takes at the top or the bottom of the screen.
+    private static float BannerClearance => AdSize.Banner.CanvasSize.Y;
+
+    private static float Fit(Vector2 boxSize, Vector2 room, float marginAboveAndBelow) =>
+        MathF.Min((room.X - (2f * Margin)) / boxSize.X, (room.Y - (2f * marginAboveAndBelow)) / boxSize.Y);
+
     /// <inheritdoc />
-    protected override void OnEnabled() => Fit();
+    protected override void OnEnabled()
+    {
+        canvas = null;
+        for (var at = SceneObject; at is not null && canvas is null; at = at.Parent)
+        {
+            canvas = at.Get<Canvas>();
+        }
+
+        preferences = DisplayPreferences.Of(World);
+        Fit();
+    }
 
     /// <inheritdoc />
     protected override void OnUpdate() => Fit();
@@ -46,7 +82,10 @@ public sealed class PopUpFit : Component
         }
 
         var room = parent.Size;
-        var scale = ScaleFor(box.Size, room);
+        var largest = canvas is { AppliesInterfaceScale: false, ScaleWithScreen: true } && preferences is not null
+            ? preferences.InterfaceScale
+            : 1f;
+        var scale = ScaleFor(box.Size, room, largest);
         if (scale == FitScale && SceneObject.LocalScale.X == scale)
         {
             return;

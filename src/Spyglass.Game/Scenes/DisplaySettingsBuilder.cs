@@ -40,6 +40,8 @@ public static class DisplaySettingsBuilder
     public static DisplaySettingsPanel Build()
     {
         var canvas = Canvas.CreateOverlay(CanvasName, SortOrder);
+        // Like every screen's canvas: the whole reference inside the window, the box grown by the interface size.
+        canvas.FitsReference = true;
         var root = canvas.SceneObject;
         var (panel, box) = PopUp(root, PanelName, BoxSize);
         var controller = root.Add<DisplaySettingsPanel>();

@@ -149,7 +149,14 @@ public sealed class Canvas : Component, ITreePlacer
         set => Change(ref fitsReference, value, resort: false);
     }
 
-    /// <summary>Screen pixels per canvas unit, the world's interface scale (see <see cref="DisplayPreferences"/>) included.</summary>
+    /// <summary>
+    /// Whether <see cref="ScaleFactor"/> includes the world's interface scale. A canvas that fits its
+    /// reference leaves it out, as the reference already fills the window; what it holds that has room
+    /// to spare (a pop-up's box) grows by it instead.
+    /// </summary>
+    public bool AppliesInterfaceScale => scaleWithScreen && !fitsReference;
+
+    /// <summary>Screen pixels per canvas unit, the world's interface scale (see <see cref="DisplayPreferences"/>) included when <see cref="AppliesInterfaceScale"/>.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
     /// <summary>The size of the area the canvas covers, in screen pixels.</summary>
@@ -400,7 +407,9 @@ public sealed class Canvas : Component, ITreePlacer
 
         if (fitsReference)
         {
-            return MathF.Min(pixelSize.X / referenceSize.X, pixelSize.Y / referenceSize.Y) * seenInterfaceScale;
+            // Already as large as the window lets the whole reference layout be: a larger interface
+            // would push it out, so here it is left to what can grow inside it (see AppliesInterfaceScale).
+            return MathF.Min(pixelSize.X / referenceSize.X, pixelSize.Y / referenceSize.Y);
         }
 
         var widthLog = MathF.Log2(pixelSize.X / referenceSize.X);

@@ -2,14 +2,17 @@ namespace Spyglass.Game.Tests.Layout;
 
 public class ScreenLayoutTests
 {
-    public static TheoryData<string, int, int> ScreensAtShapes()
+    public static TheoryData<string, int, int, int> ScreensAtShapes()
     {
-        var data = new TheoryData<string, int, int>();
-        foreach (var screen in ScreenTour.ScreenNames)
+        var data = new TheoryData<string, int, int, int>();
+        foreach (var scale in ScreenTour.InterfaceScales)
         {
-            foreach (var (width, height) in ScreenTour.Shapes)
+            foreach (var screen in ScreenTour.ScreenNames)
             {
-                data.Add(screen, width, height);
+                foreach (var (width, height) in ScreenTour.Shapes)
+                {
+                    data.Add(screen, width, height, scale);
+                }
             }
         }
 
@@ -18,10 +21,10 @@ public class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(ScreensAtShapes))]
-    public void Every_screen_is_clean_at_every_window_shape(string screen, int width, int height)
+    public void Every_screen_is_clean_at_every_window_shape(string screen, int width, int height, int interfaceScale)
     {
-        using var host = ScreenTour.Show(screen, width, height);
+        using var host = ScreenTour.Show(screen, width, height, interfaceScale);
 
-        LayoutCheck.AssertClean(host.World, $"{screen} at {width}x{height}");
+        LayoutCheck.AssertClean(host.World, $"{screen} at {width}x{height}, interface at {interfaceScale}%");
     }
 }

@@ -31,24 +31,28 @@ public class DisplaySettingsPanelTests
     }
 
     [Fact]
-    public void Choosing_a_size_saves_it_and_the_menu_grows_at_once()
+    public void Choosing_a_size_saves_it_and_the_pop_up_grows_at_once_while_the_screen_keeps_its_whole_layout()
     {
         using var home = new HomeFixture();
         home.Start();
         var canvas = home.Host.World.Find(HomeFixture.Canvas)!.Require<Canvas>();
         var before = canvas.ScaleFactor;
         var display = OpenDisplay(home);
+        var box = UiRect.Of(home.Host.World.Find(Panel)!.Child(0));
+        var height100 = box.ScreenBounds.Height;
 
         TapInPanel(home, "SizeRow/Size150");
 
         Assert.Equal(150, GlobalValues.InterfaceScale);
-        Assert.Equal(before * 1.5f, canvas.ScaleFactor, 4);
+        // The screen already shows its whole layout as large as the window lets it; the pop-up has room to grow.
+        Assert.Equal(before, canvas.ScaleFactor, 4);
+        Assert.InRange(box.ScreenBounds.Height / height100, 1.05f, 1.5f);
         Assert.Equal((GameColours.Accept, GameColours.Button), (FaceOf(display.scaleButtons[2]), FaceOf(display.scaleButtons[0])));
 
         TapInPanel(home, "SizeRow/Size100");
 
         Assert.Equal(100, home.Store.GetInt(PrefKeys.InterfaceScale));
-        Assert.Equal(before, canvas.ScaleFactor, 4);
+        Assert.Equal(height100, box.ScreenBounds.Height, 1);
     }
 
     [Theory]
