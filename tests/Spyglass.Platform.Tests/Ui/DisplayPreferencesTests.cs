@@ -49,6 +49,26 @@ public sealed class DisplayPreferencesTests
         Assert.Single(scene.HitsAt(button.ScreenCenter));
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(960, 540)]
+    [InlineData(3840, 540)]
+    public void A_canvas_that_fits_its_reference_keeps_the_whole_reference_inside_the_window_at_any_interface_scale(int width, int height)
+    {
+        using var scene = new UiTestScene(width, height);
+        scene.Canvas.FitsReference = true;
+        scene.Host.Step();
+        var scale = scene.Canvas.ScaleFactor;
+
+        DisplayPreferences.Of(scene.World).InterfaceScale = 1.5f;
+        scene.Host.Step();
+
+        Assert.False(scene.Canvas.AppliesInterfaceScale);
+        Assert.Equal(scale, scene.Canvas.ScaleFactor, 4);
+        Assert.True(scene.Canvas.Rect.Size.X >= scene.Canvas.ReferenceSize.X - 0.01f);
+        Assert.True(scene.Canvas.Rect.Size.Y >= scene.Canvas.ReferenceSize.Y - 0.01f);
+    }
+
     [Fact]
     public void A_canvas_that_does_not_scale_with_the_screen_ignores_the_interface_scale()
     {
