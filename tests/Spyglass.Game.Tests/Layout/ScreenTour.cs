@@ -30,6 +30,9 @@ internal static class ScreenTour
     /// <summary>The interface sizes, in percent, each screen is checked at.</summary>
     public static readonly int[] InterfaceScales = [100, 150];
 
+    /// <summary>The languages each screen is checked in: their texts differ in length.</summary>
+    public static readonly string[] Languages = ["en", "es"];
+
     private static readonly GameContent Content = new(ContentPaths.ContentFolder, ContentPaths.LevelsDirectory);
 
     // Each screen by name, with what opens it once its scene has settled.
@@ -76,8 +79,8 @@ internal static class ScreenTour
 
     public static IEnumerable<string> ScreenNames => Screens.Keys;
 
-    /// <summary>A host showing <paramref name="screen"/> at the window size and the interface size in percent, settled.</summary>
-    public static HeadlessHost Show(string screen, int width, int height, int interfaceScale = 100)
+    /// <summary>A host showing <paramref name="screen"/> at the window size, the interface size in percent and the language, settled.</summary>
+    public static HeadlessHost Show(string screen, int width, int height, int interfaceScale = 100, string language = "en")
     {
         var (scene, open) = Screens[screen];
         var host = new HeadlessHost(scenes => GameScenes.Register(scenes, Content, new SceneOptions { AdNetwork = new SimulatedAdNetworkOptions() }), width, height);
@@ -86,6 +89,7 @@ internal static class ScreenTour
         host.Store.SetInt(PrefKeys.IsRated, 1);
         host.Store.SetInt(PrefKeys.Assistance, 1);
         host.Store.SetInt(PrefKeys.InterfaceScale, interfaceScale);
+        host.Store.SetText(PrefKeys.Language, language);
         host.Clock.Now = RewardsHome.Afternoon;
         if (screen != "Calendar" && screen != "Reward")
         {
