@@ -87,7 +87,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(
             new LaunchOptions
             {
-                Fullscreen = true, Width = 1600, Height = 900, DataDirectory = "/tmp/x", Level = 3, Autoplay = true,
+                Fullscreen = true, Width = 1600, Height = 900, SizeGiven = true, DataDirectory = "/tmp/x", Level = 3, Autoplay = true,
                 ScreenshotPath = "shot.png", ScreenshotAfterSeconds = 2.5, ExitAfterSeconds = 4, AdsMode = new AdsMode("offline", null, null),
                 Mute = true, Stats = true, DebugRewards = true,
             },

@@ -174,6 +174,37 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains(line, File.ReadAllText(folder.Combine("spyglass.log")));
     }
 
+    [WindowFact]
+    public void The_window_is_remembered_at_exit_and_the_next_run_without_a_size_opens_as_it_was_left()
+    {
+        var first = SpyglassProcess.Run(["--size", "1100x700", "--exit-after", "1.5", "--ads", "none", "--data-dir", folder.Path]);
+        Assert.True(first.ExitCode == 0, first.ToString());
+        using (var store = new SqlitePreferenceStore(folder.Path))
+        {
+            Assert.Equal("1100x700", store.GetText("WindowSize"));
+            Assert.Equal(0, store.GetInt("Fullscreen", -1));
+        }
+
+        var shot = folder.Combine("next.png");
+        var next = SpyglassProcess.Run(["--screenshot", shot, "--exit-after", "1.5", "--ads", "none", "--data-dir", folder.Path]);
+
+        Assert.True(next.ExitCode == 0, next.ToString());
+        Assert.Equal((1100, 700), PngSize(shot));
+    }
+
+    // A PNG's width and height, from its header.
+    private static (int Width, int Height) PngSize(string path)
+    {
+        var header = new byte[24];
+        using (var file = File.OpenRead(path))
+        {
+            file.ReadExactly(header);
+        }
+
+        return (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(16)),
+            System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(20)));
+    }
+
     [Fact]
     public void A_headless_run_counts_game_seconds_and_leaves_its_log_and_store_in_the_data_folder()
     {

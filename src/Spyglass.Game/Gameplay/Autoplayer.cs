@@ -28,6 +28,10 @@ public sealed class Autoplayer : ScriptedPlayer
 
     // Then a grid this many points a side over the outline's box, for a target tucked behind decoys.
     private const int GridPoints = 9;
+    // Where a target is brought on the screen, as a share of the height from the bottom: a little above the
+    // middle, and for a closer look also lower down.
+    private const float MiddleViewHeight = 0.56f;
+    private static readonly float[] CloserViewHeights = [MiddleViewHeight, 0.38f];
 
     private readonly List<SceneObject> unreachable = [];
 
@@ -111,18 +115,36 @@ public sealed class Autoplayer : ScriptedPlayer
                 continue;
             }
 
-            // Covered at this zoom: look closer once before giving up on it.
+            // Covered at this zoom: look closer, with the object in the middle and then lower down (clear of
+            // what sits in the top corners), before giving up on it.
             manager.cam.OrthographicSize = cameraMovement.minCamSize;
-            yield return Glide(target);
-            if (AdsInTheWay)
+            var tapped = false;
+            var interrupted = false;
+            foreach (var height in CloserViewHeights)
             {
+                yield return Glide(target, height);
+                if (AdsInTheWay)
+                {
+                    interrupted = true;
+                    break;
+                }
+
+                if (TryFindTapPoint(target, out screenPoint))
+                {
+                    Pointer.Tap(screenPoint);
+                    tapped = true;
+                    break;
+                }
+            }
+
+            if (tapped)
+            {
+                yield return Wait.Seconds(thinkSeconds);
                 continue;
             }
 
-            if (TryFindTapPoint(target, out screenPoint))
+            if (interrupted)
             {
-                Pointer.Tap(screenPoint);
-                yield return Wait.Seconds(thinkSeconds);
                 continue;
             }
 
@@ -180,11 +202,11 @@ public sealed class Autoplayer : ScriptedPlayer
     }
 
     // Centres the target a little above the middle of the screen, between the top bar and the items list.
-    private IEnumerator Glide(SceneObject target)
+    private IEnumerator Glide(SceneObject target, float height = MiddleViewHeight)
     {
         var cam = manager.cam;
         var screen = World.Screen;
-        var wanted = new Vector2(screen.Width * 0.5f, screen.Height * 0.56f);
+        var wanted = new Vector2(screen.Width * 0.5f, screen.Height * height);
         var offset = cam.ScreenToWorld(new Vector2(screen.Width * 0.5f, screen.Height * 0.5f)) - cam.ScreenToWorld(wanted);
         var p = target.WorldPosition;
         var destination = cameraMovement.ClampCamera(new Vector3(p.X + offset.X, p.Y + offset.Y, -10f));

@@ -24,6 +24,13 @@ public sealed partial class GamePlayManager
     private IEnumerator OnLevelComplete()
     {
         yield return Wait.Seconds(2f);
+        if (leaving)
+        {
+            // Left before the reward was decided: the saved play holds every find, so the level
+            // completes, pays and shows its panel on return, once, rather than behind the fade.
+            yield break;
+        }
+
         confettiFull.Play();
         // The level just played: the saved one, unless that was no level and level 0 stood in for it.
         var next = PlayedLevel + 1;
@@ -32,8 +39,13 @@ public sealed partial class GamePlayManager
             next = 0;
         }
 
-        // The reward is decided here: saved in full with the next level, before the panel shows it.
-        GlobalValues.CompleteLevel(next, LevelReward);
+        // The reward is decided here: saved in full with the next level and the level's records, in one
+        // transaction, before the panel shows it.
+        using (GlobalValues.Together())
+        {
+            RecordCompletion();
+            GlobalValues.CompleteLevel(next, LevelReward);
+        }
         var sound = SoundManager.instance;
         sound?.PlayClip(sound.levelComplete);
         sound?.StartVibrate();

@@ -35,6 +35,7 @@ public sealed partial class GamePlayManager
         }
 
         GlobalValues.Hints = hints - 1;
+        RecordHint();
         FindHint();
         hintText.Text = Decimal(GlobalValues.Hints);
     }

@@ -50,6 +50,7 @@ public sealed partial class GamePlayManager
 
         // Found from this moment: a hint pressed while it waits to fly shows the next object instead.
         listOfObjectTofind.Remove(obj);
+        RecordFind(obj);
 
         if (!thief)
         {
@@ -183,6 +184,7 @@ public sealed partial class GamePlayManager
 
     private void WrongTap(SceneObject obj)
     {
+        RecordWrongTap();
         var sound = SoundManager.instance;
         sound?.PlayClip(sound.wrong);
         sound?.NopeVibrate();

@@ -45,9 +45,14 @@ public sealed partial class GamePlayManager
         WebLinks.Open(privacyPolicyLink);
     }
 
+    // True once the player chose to leave: nothing of the play is decided after that.
+    private bool leaving;
+
     private void Leave(string sceneName)
     {
+        leaving = true;
         fadeIn.Active = true;
+        SaveProgress();
         ClickSound();
         GlobalValues.sceneName = sceneName;
         // A second press while the fade runs changes where to go, not how often.

@@ -202,6 +202,8 @@ public sealed partial class GamePlayManager : Component
             LoadLevel();
         }
 
+        RestoreProgress();
+
         if (PreferenceStore.Current.GetInt(PrefKeys.Assistance) == 0)
         {
             UserAssistance();
@@ -220,6 +222,7 @@ public sealed partial class GamePlayManager : Component
             return;
         }
 
+        UpdateProgress();
         var input = World.Input;
         var ui = UiSystem.Of(World);
         if (input.PointerWentDown)

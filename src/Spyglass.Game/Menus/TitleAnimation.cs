@@ -1,6 +1,8 @@
 using System.Collections;
 using Spyglass.Platform.Scenes;
 using Spyglass.Platform.Timing;
+using Spyglass.Platform.Tweening;
+using Spyglass.Platform.Ui;
 
 namespace Spyglass.Game.Menus;
 
@@ -9,6 +11,7 @@ namespace Spyglass.Game.Menus;
 /// and settles back to 1, 0.25 s after the one before it, first to last (or last to first when
 /// <see cref="reverse"/> is set), and the wave starts again after <see cref="repeatTime"/> seconds.
 /// It runs only while the object is active; each activation starts a new wave from the beginning.
+/// Under reduced motion the wave keeps its timing but the letters do not swell.
 /// </summary>
 public sealed class TitleAnimation : Component
 {
@@ -41,6 +44,15 @@ public sealed class TitleAnimation : Component
         }
     }
 
+    // Settling back to 1 always runs, so a letter caught mid-swell when motion is reduced still comes to rest.
+    private void Swell(TweenService tweens, SceneObject letter)
+    {
+        if (!DisplayPreferences.Of(World).ReduceMotion)
+        {
+            tweens.Scale(letter, Swollen, SwellSeconds);
+        }
+    }
+
     // One pass per letter, one after another: the same steps as a pass that starts the next pass.
     private IEnumerator Wave()
     {
@@ -55,7 +67,7 @@ public sealed class TitleAnimation : Component
                     yield break;
                 }
 
-                tweens.Scale(letter, Swollen, SwellSeconds);
+                Swell(tweens, letter);
                 yield return Wait.Seconds(Hold);
                 tweens.Scale(letter, 1f, SwellSeconds);
                 if (counter < size - 1)
@@ -76,7 +88,7 @@ public sealed class TitleAnimation : Component
                     yield break;
                 }
 
-                tweens.Scale(letter, Swollen, SwellSeconds);
+                Swell(tweens, letter);
                 yield return Wait.Seconds(Hold);
                 tweens.Scale(letter, 1f, SwellSeconds);
                 if (size >= 1)

@@ -34,6 +34,7 @@ public static class GamePlayHudBuilder
         BuildTopBar(safe.SceneObject, sprites, manager);
         // The clue first, so the settings strip opens over it.
         BuildHintClue(safe.SceneObject, sprites, manager);
+        MinimapBuilder.Build(safe.SceneObject, manager);
         var settings = SettingsPanelBuilder.Build(safe.SceneObject, sprites, TopLeft, new Vector2(284f, -TopMargin));
 
         var problem = Label(Rect(safe.SceneObject, "Problem", Centre, new Vector2(0f, 120f), new Vector2(1400f, 120f)),
@@ -108,6 +109,7 @@ public static class GamePlayHudBuilder
         keys.AddPanel(manager.hintPanel, () => manager.ClosePanel(manager.hintPanel), ButtonOf(manager.hintPanel, "YesButton"));
         keys.AddPanel(manager.adPanel, () => manager.ClosePanel(manager.adPanel), ButtonOf(manager.adPanel, "YesButton"));
         keys.AddPanel(manager.winPanel, manager.Back, ButtonOf(manager.winPanel, "NextButton"));
+        settings.AddDisplayKeys(keys);
     }
 
     private static SceneObject BuildRateUs(SceneObject root, SpriteCatalogue sprites, GamePlayManager manager)
@@ -130,7 +132,7 @@ public static class GamePlayHudBuilder
 
     private static SceneObject BuildWin(SceneObject root, SpriteCatalogue sprites, GamePlayManager manager)
     {
-        var (panel, box) = PopUp(root, "WinPanel", new Vector2(960f, 640f));
+        var (panel, box) = PopUp(root, "WinPanel", new Vector2(960f, 640f + WinRecapBuilder.ExtraHeight));
         // The medium rectangle shows while the win panel does; the panel makes room for it.
         panel.Add<MRECHandler>();
         box.Add(new BannerSpace { mediumRectangle = true, fit = true });
@@ -140,6 +142,7 @@ public static class GamePlayHudBuilder
         Picture(Rect(reward.SceneObject, "Coin", Left, Vector2.Zero, new Vector2(110f, 110f)), sprites.Get(GameSprites.Coin));
         Label(Rect(reward.SceneObject, "Amount", Right, Vector2.Zero, new Vector2(150f, 100f)),
             "+" + GamePlayManager.LevelReward, 64f, GameColours.Ink, HorizontalTextAlignment.Left);
+        manager.winRecap = WinRecapBuilder.Build(box, sprites);
         (string Name, string Icon, Action Press)[] buttons = [("BackButton", "back", manager.Back), ("HomeButton", "home", manager.Home), ("NextButton", "play", manager.Next)];
         for (var i = 0; i < buttons.Length; i++)
         {

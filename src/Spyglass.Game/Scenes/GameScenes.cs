@@ -1,5 +1,6 @@
 using Spyglass.Game.Content;
 using Spyglass.Game.SafeArea;
+using Spyglass.Game.State;
 using Spyglass.Platform.Scenes;
 
 namespace Spyglass.Game.Scenes;
@@ -24,11 +25,31 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(scenes);
         options ??= new SceneOptions();
-        scenes.Register(Loading, WithSafeArea(new LoadingSceneBuilder(content, options).Build));
-        scenes.Register(Home, WithSafeArea(new HomeSceneBuilder(content, options).Build));
-        scenes.Register(Selection, WithSafeArea(new SelectionSceneBuilder(content, options).Build));
+        scenes.Register(Loading, WithSafeArea(WithDisplaySettings(new LoadingSceneBuilder(content, options).Build)));
+        scenes.Register(Home, WithSafeArea(WithDisplaySettings(new HomeSceneBuilder(content, options).Build)));
+        scenes.Register(Selection, WithSafeArea(WithDisplaySettings(new SelectionSceneBuilder(content, options).Build)));
         var gamePlay = new GamePlaySceneBuilder(content, options);
-        scenes.RegisterInSteps(GamePlay, scene => InSteps(scene, content, gamePlay));
+        scenes.RegisterInSteps(GamePlay, WithDisplaySettings(scene => InSteps(scene, content, gamePlay)));
+    }
+
+    // Every scene starts from the saved display settings and language, so a value saved outside the panel shows too.
+    private static Action<Scene> WithDisplaySettings(Action<Scene> build) => scene =>
+    {
+        ApplySaved();
+        build(scene);
+    };
+
+    private static Func<Scene, IEnumerable<float>> WithDisplaySettings(Func<Scene, IEnumerable<float>> build) => scene =>
+    {
+        ApplySaved();
+        return build(scene);
+    };
+
+    private static void ApplySaved()
+    {
+        var world = GameWorld.Current ?? throw new InvalidOperationException("No game world is running.");
+        DisplaySettings.ApplyTo(world);
+        GameLanguage.ApplyTo(world);
     }
 
     /// <summary>The name of the object in every scene that announces changes of the safe area.</summary>

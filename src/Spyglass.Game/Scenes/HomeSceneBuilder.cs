@@ -107,6 +107,7 @@ public sealed class HomeSceneBuilder
         keys.AddPanel(manager.quitPanel, () => manager.ClosePanel(manager.quitPanel), quitYes);
         keys.AddPanel(daily.Rewards.panelCalendar, daily.Rewards.CloseCalendar, daily.Rewards.btnClaim);
         keys.AddPanel(daily.Rewards.panelReward, daily.Rewards.OnCloseRewardsClick, daily.CollectButton);
+        settings.AddDisplayKeys(keys);
 
         if (options.Autoplay)
         {
@@ -195,7 +196,9 @@ public sealed class HomeSceneBuilder
         sleuth.SceneObject.Add(new IdleAnimation { Kind = IdleAnimationKind.Bob, Amplitude = 10f, Period = 2.4f });
     }
 
-    // Rate, privacy policy and quit: small round buttons with their names under them.
+    // Rate, privacy policy and quit: small round buttons with their names under them, this far apart.
+    private const float LinkSpacing = 190f;
+
     private static void BuildLinks(SceneObject parent, SpriteCatalogue sprites, MainMenuManager manager)
     {
         (string Name, string Icon, string Text, Action Press)[] links =
@@ -206,11 +209,13 @@ public sealed class HomeSceneBuilder
         ];
         for (var i = 0; i < links.Length; i++)
         {
-            var x = Margin + (i * 150f);
+            var x = Margin + (i * LinkSpacing);
             var button = Button(parent, links[i].Name, new Vector2(0f, 0f), new Vector2(x + 14f, Margin + 56f), new Vector2(112f, 112f),
                 GameColours.Card, links[i].Press, radius: 56f);
             Picture(Fill(button.SceneObject, "Icon", inset: 24f), sprites.Get(links[i].Icon));
-            Label(Rect(parent, links[i].Name + "Label", new Vector2(0f, 0f), new Vector2(x, Margin), new Vector2(140f, 50f)),
+            // Wider than the button, so the longer names of other languages still fit on one line.
+            const float labelWidth = LinkSpacing - 4f;
+            Label(Rect(parent, links[i].Name + "Label", new Vector2(0f, 0f), new Vector2(x + 70f - (labelWidth / 2f), Margin), new Vector2(labelWidth, 50f)),
                 links[i].Text, 34f, Colour.White, outline: 3f);
         }
     }

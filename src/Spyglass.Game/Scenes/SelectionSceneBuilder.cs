@@ -172,6 +172,8 @@ public sealed class SelectionSceneBuilder
         var card = Card(slot.SceneObject, "Card", Centre, Vector2.Zero, CardSize, GameColours.Card, CardRadius);
         LevelThumbnailBuilder.Build(card.SceneObject, "Picture", new Vector2(0f, -ThumbnailInset), ThumbnailSize,
             template?.Definition, sprites, Top);
+        LevelRecordBadgeBuilder.Build(card.SceneObject, level,
+            new Vector2(ThumbnailSize.X * 0.5f - 12f, -ThumbnailInset - ThumbnailSize.Y + 12f), sprites);
         var caption = Rect(card.SceneObject, "Caption", Bottom, new Vector2(0f, 14f), new Vector2(CardSize.X - 2f * ThumbnailInset, 130f));
         var badge = Rect(caption.SceneObject, "Number", Left, new Vector2(4f, 0f), new Vector2(96f, 96f));
         badge.SceneObject.Add(new UiImage { Color = Badge, CornerRadius = 48f, AcceptsHits = false });

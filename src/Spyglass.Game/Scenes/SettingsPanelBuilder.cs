@@ -13,7 +13,8 @@ namespace Spyglass.Game.Scenes;
 /// <summary>
 /// The gear and its settings panel, for any screen: a round gear button and, hanging below it, a
 /// strip with the sound, music and haptics switches that unrolls on "In" and rolls up on "Out".
-/// Each switch shows its "on" picture as child 0 and its "off" picture as child 1.
+/// Each switch shows its "on" picture as child 0 and its "off" picture as child 1. Above them, a
+/// fourth row opens the display and access pop-up, which lies over the whole screen.
 /// </summary>
 public static class SettingsPanelBuilder
 {
@@ -28,6 +29,7 @@ public static class SettingsPanelBuilder
     private const float StripGap = 18f;
     private const float InSeconds = 0.3f;
     private const float OutSeconds = 0.22f;
+    private const int StripButtons = 4;
 
     /// <summary>
     /// Builds the gear at <paramref name="position"/> from <paramref name="anchor"/> of <paramref name="parent"/>
@@ -49,20 +51,26 @@ public static class SettingsPanelBuilder
         animation.AddTransition(SettingPanel.InState, SettingPanel.OutTrigger, SettingPanel.OutState);
 
         var panel = panelObject.Add<SettingPanel>();
-        panel.soundButton = Switch(strip, 0, "SoundButton", "Sound", sprites.Get("speaker_on"), sprites.Get("speaker_off"), panel.SoundButton);
-        panel.musicButton = Switch(strip, 1, "MusicButton", "Music", sprites.Get("music"), sprites.Get("music"), panel.MusicButton,
+        // The display row comes first, next to the gear, so it stays in reach however large the interface is drawn.
+        var display = DisplaySettingsBuilder.Build();
+        DisplayRow(strip, sprites.Get("display_settings"), display.Open);
+        panel.soundButton = Switch(strip, 1, "SoundButton", "Sound", sprites.Get("speaker_on"), sprites.Get("speaker_off"), panel.SoundButton);
+        panel.musicButton = Switch(strip, 2, "MusicButton", "Music", sprites.Get("music"), sprites.Get("music"), panel.MusicButton,
             crossedOut: sprites.Get("cross"));
-        panel.hapticButton = Switch(strip, 2, "HapticButton", "Vibration", sprites.Get("vibration"), sprites.Get("vibration_off"), panel.HapticButton);
+        panel.hapticButton = Switch(strip, 3, "HapticButton", "Vibration", sprites.Get("vibration"), sprites.Get("vibration_off"), panel.HapticButton);
 
         var gear = BuildGear(parent, sprites, anchor, position);
         gear.AddPressHandler(panel.OnClickSetting);
-        return new SettingsControls(gear, panel, strip);
+        var shortcut = panelObject.Add<SettingsShortcut>();
+        shortcut.gear = gear;
+        shortcut.display = display;
+        return new SettingsControls(gear, panel, strip) { Display = display };
     }
 
     // Hidden at first: rolled up to nothing and transparent, so the pointer cannot reach its switches.
     private static SceneObject BuildStrip(SceneObject panelObject)
     {
-        var height = (2f * StripPadding) + (3f * SwitchSize) + (2f * SwitchGap);
+        var height = (2f * StripPadding) + (StripButtons * SwitchSize) + ((StripButtons - 1) * SwitchGap);
         // Hung from the gear's left edge, so the wider strip with its names opens into the screen.
         var strip = Card(panelObject, "Strip", new Vector2(0f, 0f), new Vector2(0f, -StripGap), new Vector2(SwitchWidth + (2f * StripPadding), height),
             GameColours.Card, radius: 38f, pivot: new Vector2(0f, 1f)).SceneObject;
@@ -77,14 +85,7 @@ public static class SettingsPanelBuilder
     private static SceneObject Switch(SceneObject strip, int index, string name, string title, Sprite on, Sprite off, Action press,
         Sprite? crossedOut = null)
     {
-        var y = -StripPadding - (index * (SwitchSize + SwitchGap));
-        var rect = Rect(strip, name, Top, new Vector2(0f, y), new Vector2(SwitchWidth, SwitchSize));
-        UiOverlap.Mark(rect.SceneObject, UiOverlapKind.Stack);
-        var face = rect.SceneObject.Add(new UiImage { Color = GameColours.Button, CornerRadius = 30f });
-        var button = rect.SceneObject.Add<UiButton>();
-        button.Target = face;
-        button.AddPressHandler(press);
-
+        var rect = Row(strip, index, name, press);
         var onState = Fill(rect.SceneObject, "On").SceneObject;
         Picture(Rect(onState, "Icon", Left, new Vector2(14f, 0f), new Vector2(SwitchSize - 32f, SwitchSize - 32f), Left), on);
         StatePill(onState, "ON", GameColours.Accept);
@@ -98,10 +99,34 @@ public static class SettingsPanelBuilder
         }
 
         StatePill(offState, "OFF", Colour.FromBytes(132, 134, 150));
-        Label(Rect(rect.SceneObject, "Name", Left, new Vector2(SwitchSize - 6f, 0f), new Vector2(SwitchWidth - SwitchSize - StatePillWidth - 10f, 60f), Left),
-            title, 34f, Colour.White, HorizontalTextAlignment.Left, outline: 2f);
+        RowName(rect, title, SwitchWidth - SwitchSize - StatePillWidth - 10f);
         return rect.SceneObject;
     }
+
+    // The row that opens the display and access pop-up: its picture and its name, with no state.
+    private static void DisplayRow(SceneObject strip, Sprite picture, Action press)
+    {
+        var rect = Row(strip, 0, "DisplayButton", press);
+        Picture(Rect(rect.SceneObject, "Icon", Left, new Vector2(14f, 0f), new Vector2(SwitchSize - 32f, SwitchSize - 32f), Left), picture);
+        RowName(rect, "Display", SwitchWidth - SwitchSize - 10f);
+    }
+
+    // One pressable row of the strip, index rows down from its top.
+    private static UiRect Row(SceneObject strip, int index, string name, Action press)
+    {
+        var y = -StripPadding - (index * (SwitchSize + SwitchGap));
+        var rect = Rect(strip, name, Top, new Vector2(0f, y), new Vector2(SwitchWidth, SwitchSize));
+        UiOverlap.Mark(rect.SceneObject, UiOverlapKind.Stack);
+        var face = rect.SceneObject.Add(new UiImage { Color = GameColours.Button, CornerRadius = 30f });
+        var button = rect.SceneObject.Add<UiButton>();
+        button.Target = face;
+        button.AddPressHandler(press);
+        return rect;
+    }
+
+    private static void RowName(UiRect row, string title, float width) =>
+        Label(Rect(row.SceneObject, "Name", Left, new Vector2(SwitchSize - 6f, 0f), new Vector2(width, 60f), Left),
+            title, 34f, Colour.White, HorizontalTextAlignment.Left, outline: 2f);
 
     private static void StatePill(SceneObject state, string text, Colour colour)
     {

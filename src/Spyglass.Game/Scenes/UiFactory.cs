@@ -116,13 +116,15 @@ public static class UiFactory
 
     /// <summary>
     /// A pop-up: a root that dims the screen and blocks the pointer, with its content box (a rounded
-    /// card of <paramref name="size"/>) as child 0. It starts switched off.
+    /// card of <paramref name="size"/>) as child 0, shrunk to fit a screen too small for it. It starts switched off.
     /// </summary>
     public static (SceneObject Panel, SceneObject Box) PopUp(SceneObject root, string name, Vector2 size, float radius = 44f)
     {
         var panel = Fill(root, name);
         Flat(panel, GameColours.Dim, acceptsHits: true);
         var box = Card(panel.SceneObject, "Box", Centre, Vector2.Zero, size, GameColours.Card, radius: radius);
+        // Given its box before it joins: a pop-up made in a running world is fitted at once.
+        panel.SceneObject.Add(new PopUpFit { box = box });
         panel.SceneObject.Active = false;
         return (panel.SceneObject, box.SceneObject);
     }

@@ -15,7 +15,7 @@ namespace Spyglass.Game.State;
 /// names the key and what it holds; the next write replaces it. Whether a level number names a level
 /// that exists is for the code that knows the levels.
 /// </remarks>
-public static class GlobalValues
+public static partial class GlobalValues
 {
     private const int DefaultLevelNo = 0;
     private const int DefaultCoins = 100;
@@ -75,6 +75,13 @@ public static class GlobalValues
         set => WriteSwitch(PrefKeys.Haptics, value);
     }
 
+    /// <summary>Whether the level screen shows its minimap; M switches it.</summary>
+    public static bool Minimap
+    {
+        get => ReadSwitch(PrefKeys.Minimap);
+        set => WriteSwitch(PrefKeys.Minimap, value);
+    }
+
     /// <summary>The scene the loading screen opens next. Not saved: "Home" whenever the game starts.</summary>
     public static string sceneName { get; set; } = StartSceneName;
 
@@ -126,6 +133,12 @@ public static class GlobalValues
             return true;
         }
     }
+
+    /// <summary>
+    /// Begins a group of saved changes that reach the file together, or not at all, when it is disposed.
+    /// Groups nest: the outermost one commits.
+    /// </summary>
+    public static PreferenceTransaction Together() => PreferenceStore.Current.BeginTransaction();
 
     /// <summary>
     /// Saves a completed level's outcome in one transaction: <paramref name="nextLevel"/> as the level to play,
@@ -205,7 +218,15 @@ public static class GlobalValues
         return defaultValue;
     }
 
-    private static bool ReadSwitch(string key)
+    /// <summary>Saves a count under <paramref name="key"/> at once, as the typed values do.</summary>
+    public static void WriteCount(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentOutOfRangeException.ThrowIfNegative(value);
+        WriteInt(key, value);
+    }
+
+    private static bool ReadSwitch(string key, bool missing = true)
     {
         var store = PreferenceStore.Current;
         if (store.TryGetInt(key, out var value, out var unreadable))
@@ -215,10 +236,10 @@ public static class GlobalValues
 
         if (unreadable is not null)
         {
-            ReportOnce(key, unreadable, "a switch (1 or 0)", "on");
+            ReportOnce(key, unreadable, "a switch (1 or 0)", missing ? "on" : "off");
         }
 
-        return true;
+        return missing;
     }
 
     private static void WriteInt(string key, int value)

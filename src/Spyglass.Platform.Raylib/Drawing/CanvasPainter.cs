@@ -27,6 +27,7 @@ internal sealed class CanvasPainter(TextureCache textures, FontLibrary fonts, Ef
     private bool scissoring;
     private UiRectangle scissor;
     private float screenHeight;
+    private bool highContrast;
 
     /// <summary>Window pixels per screen pixel on a high-density display; glyphs are rasterized for the denser grid.</summary>
     public float PixelDensity { get; set; } = 1f;
@@ -35,6 +36,7 @@ internal sealed class CanvasPainter(TextureCache textures, FontLibrary fonts, Ef
     public void Draw(Canvas canvas, float height, DrawCallCounter counter)
     {
         screenHeight = height;
+        highContrast = canvas.SceneObject.World is { } world && DisplayPreferences.Of(world).HighContrast;
         canvas.PrepareDraw();
         var elements = canvas.DrawList;
         for (var i = 0; i < elements.Count; i++)
@@ -110,7 +112,9 @@ internal sealed class CanvasPainter(TextureCache textures, FontLibrary fonts, Ef
 
     private void DrawImage(UiImage image, float alpha, DrawCallCounter counter)
     {
-        var colour = RaylibFrameRenderer.ToColor(Faded(image.DrawColor, alpha));
+        var hasPicture = image.Sprite is not null;
+        var drawColour = highContrast ? HighContrastStyle.ShapeColour(image.DrawColor, hasPicture) : image.DrawColor;
+        var colour = RaylibFrameRenderer.ToColor(Faded(drawColour, alpha));
         if (colour.A == 0)
         {
             return;
@@ -143,6 +147,11 @@ internal sealed class CanvasPainter(TextureCache textures, FontLibrary fonts, Ef
         var toScreen = image.Rect.ScreenMatrix;
         if (image.Sprite is null && image.CornerRadius > 0f && image.FillAmount >= 1f)
         {
+            if (highContrast && HighContrastStyle.IsPanel(image.DrawColor, hasPicture))
+            {
+                DrawEdge(textureId, drawRect, image.CornerRadius, toScreen, Faded(HighContrastStyle.Edge, drawColour.A * alpha), counter);
+            }
+
             DrawRounded(textureId, drawRect, image.CornerRadius, toScreen, colour, counter);
             return;
         }
@@ -172,6 +181,20 @@ internal sealed class CanvasPainter(TextureCache textures, FontLibrary fonts, Ef
                 colour,
                 counter);
         }
+    }
+
+    // The high-contrast edge: the same rounded shape a few pixels larger, under the panel.
+    private void DrawEdge(uint textureId, UiRectangle rect, float radius, Matrix3x2 toScreen, Colour edge, DrawCallCounter counter)
+    {
+        var scale = new Vector2(toScreen.M11, toScreen.M12).Length();
+        if (scale <= 0f)
+        {
+            return;
+        }
+
+        var grow = HighContrastStyle.EdgePixels / scale;
+        var grown = new UiRectangle(rect.X - grow, rect.Y - grow, rect.Width + (2f * grow), rect.Height + (2f * grow));
+        DrawRounded(textureId, grown, radius + grow, toScreen, RaylibFrameRenderer.ToColor(edge), counter);
     }
 
     // A rounded rectangle as a fan of triangles about its centre: each corner an arc of a few segments.
@@ -227,8 +250,9 @@ internal sealed class CanvasPainter(TextureCache textures, FontLibrary fonts, Ef
 
     private void DrawText(UiText text, float alpha, DrawCallCounter counter)
     {
-        var colour = RaylibFrameRenderer.ToColor(Faded(text.DrawColor, alpha));
-        if (colour.A == 0 || text.Text.Length == 0 || fonts.Face(text.FontName) is not { } face)
+        var textColour = highContrast ? HighContrastStyle.TextColour(text.DrawColor) : text.DrawColor;
+        var colour = RaylibFrameRenderer.ToColor(Faded(textColour, alpha));
+        if (colour.A == 0 || text.ShownText.Length == 0 || fonts.Face(text.FontName) is not { } face)
         {
             return;
         }
@@ -249,10 +273,17 @@ internal sealed class CanvasPainter(TextureCache textures, FontLibrary fonts, Ef
             DrawLines(text, lines, face, toScreen, new Vector2(shadow.X, -shadow.Y), pixelSize, shadowColour, counter);
         }
 
-        if (text.OutlineWidth > 0f)
+        var reach = text.OutlineWidth * scale;
+        var outline = text.OutlineColor;
+        if (highContrast)
         {
-            var outlineColour = RaylibFrameRenderer.ToColor(Faded(text.OutlineColor, text.DrawColor.A * alpha));
-            var reach = text.OutlineWidth * scale;
+            reach = HighContrastStyle.OutlinePixels(reach, text.DrawColor);
+            outline = HighContrastStyle.OutlineColour(outline, text.DrawColor);
+        }
+
+        if (reach > 0f)
+        {
+            var outlineColour = RaylibFrameRenderer.ToColor(Faded(outline, text.DrawColor.A * alpha));
             foreach (var direction in OutlineDirections)
             {
                 DrawLines(text, lines, face, toScreen, direction * reach, pixelSize, outlineColour, counter);
@@ -274,7 +305,7 @@ internal sealed class CanvasPainter(TextureCache textures, FontLibrary fonts, Ef
             }
 
             var topLeft = ToWindow(Vector2.Transform(line.TopLeft, toScreen)) + windowOffset;
-            face.DrawLine(text.Text.AsSpan(line.Start, line.Length), topLeft, pixelSize, pixelSize * density, colour, counter);
+            face.DrawLine(text.ShownText.AsSpan(line.Start, line.Length), topLeft, pixelSize, pixelSize * density, colour, counter);
         }
     }
 }

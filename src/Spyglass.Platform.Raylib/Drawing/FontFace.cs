@@ -131,7 +131,7 @@ internal sealed class FontFace : IDisposable
         }
     }
 
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var points = new List<int>();
         for (var c = 32; c < 127; c++)

@@ -82,6 +82,7 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
         }
 
         worldPainter.EndFrame();
+        GamepadCursorPainter.Draw(world.Input, height, DrawCalls);
     }
 
     /// <inheritdoc />

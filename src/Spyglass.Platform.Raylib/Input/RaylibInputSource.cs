@@ -10,7 +10,8 @@ namespace Spyglass.Platform.Raylib.Input;
 /// Reads the mouse and keyboard into the game's input, converting from the window's y-down
 /// convention to y-up screen pixels: the left button as the primary pointer (the input model also
 /// reports it as touch 0 while held), the wheel and the + and - keys as zoom requests about the
-/// cursor, the arrow keys and WASD as pan requests, Escape as back, Enter as confirm. The desktop window library
+/// cursor, the arrow keys and WASD as pan requests, Escape as back, Enter as confirm, M as the minimap's
+/// switch, and the first gamepad as it is (see <see cref="GamepadPointer"/>). The desktop window library
 /// reports no real touch points of its own (its "touch" is the mouse again), so none are added here.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
@@ -24,9 +25,26 @@ public sealed class RaylibInputSource : IInputSource
     /// <summary>Zoom steps per second while + or - is held.</summary>
     public float KeyZoomRate { get; set; } = 4f;
 
+    private bool cursorHidden;
+
     /// <inheritdoc />
     public void Sample(InputState input, ScreenInfo screen)
     {
+        // The system's cursor gives way to the gamepad's own while the gamepad has the pointer.
+        var padPointer = input.GamepadPointer.Shown;
+        if (padPointer != cursorHidden)
+        {
+            cursorHidden = padPointer;
+            if (padPointer)
+            {
+                RL.HideCursor();
+            }
+            else
+            {
+                RL.ShowCursor();
+            }
+        }
+
         var pointer = ScreenPoint.FromWindow(RL.GetMousePosition(), screen.Height);
         input.PointerPosition = pointer;
         input.PointerHeld = RL.IsMouseButtonDown(MouseButton.Left);
@@ -58,6 +76,33 @@ public sealed class RaylibInputSource : IInputSource
 
         input.BackPressed = RL.IsKeyPressed(KeyboardKey.Escape);
         input.ConfirmPressed = RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter);
+        input.ToggleMapPressed = RL.IsKeyPressed(KeyboardKey.M);
+        input.Gamepad = ReadGamepad();
+    }
+
+    // The first gamepad; the input model turns it into the pointer, pans, zooms and keys. Its y axes point down.
+    private static GamepadState ReadGamepad()
+    {
+        const int pad = 0;
+        if (!RL.IsGamepadAvailable(pad))
+        {
+            return default;
+        }
+
+        return new GamepadState
+        {
+            Connected = true,
+            LeftStick = new Vector2(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)),
+            RightStick = new Vector2(RL.GetGamepadAxisMovement(pad, GamepadAxis.RightX), -RL.GetGamepadAxisMovement(pad, GamepadAxis.RightY)),
+            // Triggers rest at -1 and are fully pulled at 1.
+            LeftTrigger = (RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) + 1f) * 0.5f,
+            RightTrigger = (RL.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) + 1f) * 0.5f,
+            A = RL.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown),
+            B = RL.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight),
+            Start = RL.IsGamepadButtonDown(pad, GamepadButton.MiddleRight),
+            LeftShoulder = RL.IsGamepadButtonDown(pad, GamepadButton.LeftTrigger1),
+            RightShoulder = RL.IsGamepadButtonDown(pad, GamepadButton.RightTrigger1),
+        };
     }
 
     private static bool Held(KeyboardKey key, KeyboardKey alternative) => RL.IsKeyDown(key) || RL.IsKeyDown(alternative);

@@ -24,6 +24,7 @@ public sealed class DesktopWindowHost : IDisposable
     private readonly Action<string>? details;
     private readonly RaylibAudioBackend? audio;
     private readonly CodeWarmUp? warmUp;
+    private readonly RaylibWindowMode windowMode = new();
     private bool closeRequested;
     private bool screenshotTaken;
     private bool focused;
@@ -67,12 +68,10 @@ public sealed class DesktopWindowHost : IDisposable
             RL.SetExitKey(KeyboardKey.Null);
             // The loop paces itself, so the time spent on a frame can be told apart from the wait.
             RL.SetTargetFPS(0);
-            if (options.Fullscreen)
-            {
-                RL.ToggleBorderlessWindowed();
-            }
-
             StaticInstances.ResetAll();
+            WindowedSize = (RL.GetScreenWidth(), RL.GetScreenHeight());
+            windowMode.SetFullscreen(options.Fullscreen);
+            WindowMode.Current = windowMode;
             audio = RaylibAudioBackend.TryOpen(options.Mute);
             AudioOutput.Backend = audio ?? (IAudioBackend)SilentAudioBackend.Instance;
             if (audio is null)
@@ -131,6 +130,12 @@ public sealed class DesktopWindowHost : IDisposable
 
     /// <summary>Every frame's work with its scene, when the options asked for statistics.</summary>
     public SceneSwitchTimings? SwitchTimings { get; }
+
+    /// <summary>True while the game fills the screen (F11 and the game's settings change it).</summary>
+    public bool IsFullscreen => windowMode.IsFullscreen;
+
+    /// <summary>The size of the window's drawable area the last time it was not fullscreen, as a window of the next run would open.</summary>
+    public (int Width, int Height) WindowedSize { get; private set; }
 
     /// <summary>True when sound goes to a device.</summary>
     public bool HasSound => audio is not null;
@@ -253,11 +258,16 @@ public sealed class DesktopWindowHost : IDisposable
     {
         if (RL.IsKeyPressed(KeyboardKey.F11))
         {
-            RL.ToggleBorderlessWindowed();
+            windowMode.Toggle();
         }
 
         var width = RL.GetScreenWidth();
         var height = RL.GetScreenHeight();
+        if (!windowMode.IsFullscreen)
+        {
+            WindowedSize = (width, height);
+        }
+
         if (width != World.Screen.Width || height != World.Screen.Height)
         {
             World.Screen.Resize(width, height);

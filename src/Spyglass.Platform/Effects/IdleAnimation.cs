@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Scenes;
+using Spyglass.Platform.Ui;
 
 namespace Spyglass.Platform.Effects;
 
@@ -12,7 +13,8 @@ namespace Spyglass.Platform.Effects;
 /// pose becomes the rest pose. Without an explicit <see cref="Phase"/>, the phase comes from the
 /// object's position, so neighbours do not move in lockstep. A sway turns about the bottom of the
 /// object's sprite (a reed rocks on its root), other turns about the object's origin. Runs on scaled
-/// game time. Level files name the kinds "bob", "sway", "pulse" and "wiggle" (<see cref="TryParseKind"/>).
+/// game time. While the world's <see cref="DisplayPreferences.ReduceMotion"/> is on, the object rests
+/// at its rest pose, and the motion eases in afresh once it is off. Level files name the kinds "bob", "sway", "pulse" and "wiggle" (<see cref="TryParseKind"/>).
 /// </summary>
 public sealed class IdleAnimation : Component
 {
@@ -31,6 +33,7 @@ public sealed class IdleAnimation : Component
     private Vector3 writtenPosition;
     private float writtenRotation;
     private Vector3 writtenScale;
+    private DisplayPreferences? preferences;
 
     /// <summary>Which motion to play.</summary>
     public IdleAnimationKind Kind { get; set; } = IdleAnimationKind.Bob;
@@ -168,6 +171,13 @@ public sealed class IdleAnimation : Component
             AdoptMovedPose();
         }
 
+        if ((preferences ??= DisplayPreferences.Of(World)).ReduceMotion)
+        {
+            Rest();
+            elapsed = 0f;
+            return;
+        }
+
         elapsed += Time.DeltaTime;
         var fade = FadeInSeconds > 0f ? Math.Clamp(elapsed / FadeInSeconds, 0f, 1f) : 1f;
         fade = fade * fade * (3f - (2f * fade));
@@ -217,7 +227,10 @@ public sealed class IdleAnimation : Component
     }
 
     /// <inheritdoc />
-    protected override void OnDisabled()
+    protected override void OnDisabled() => Rest();
+
+    // Puts the object back at its rest pose (a pose something else gave it meanwhile counts as the rest).
+    private void Rest()
     {
         if (!applied)
         {

@@ -21,7 +21,8 @@ namespace Spyglass.Platform.Effects;
 /// </para>
 /// Particles are pooled: once an effect has played, playing it again allocates nothing. Every play
 /// is the same for the same <see cref="Seed"/> and play number, so tests can replay it. Playing
-/// again while particles are still live starts over. Disabling the effect clears it.
+/// again while particles are still live starts over. Disabling the effect clears it. Under the world's
+/// <see cref="DisplayPreferences.ReduceMotion"/>, a burst that flies to no target emits a quarter of its particles.
 /// </summary>
 public sealed class UiParticleEffect : UiElement
 {
@@ -135,7 +136,9 @@ public sealed class UiParticleEffect : UiElement
         random = new ParticleRandom(((ulong)Seed << 32) | (uint)playNumber);
         pool.Reset(settings.Count);
         PlaceEmitter();
-        plannedCount = settings.Count;
+        plannedCount = SceneObject.World is { } world
+            ? DisplayPreferences.Of(world).ParticlesFor(settings.Count, settings.FlyToAttractor)
+            : settings.Count;
         emittedCount = 0;
         emitClock = 0f;
         ArrivedCount = 0;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Spyglass.Platform.Scenes;
 using Spyglass.Platform.Services;
 using Spyglass.Platform.Storage;
@@ -90,6 +91,48 @@ public sealed class HeadlessHost : IDisposable
         RunFor(seconds);
         Resume();
         GainFocus();
+    }
+
+    /// <summary>
+    /// Steers the gamepad's pointer to <paramref name="target"/> (screen pixels, y up) with the left stick,
+    /// as a player would, a frame at a time, then lets the stick go; the gamepad is plugged in if it was not.
+    /// Returns the frames it took.
+    /// </summary>
+    /// <exception cref="HeadlessTimeoutException">The pointer did not get there within <paramref name="maxFrames"/>.</exception>
+    public int SteerGamepadTo(Vector2 target, int maxFrames = 60 * 20)
+    {
+        var pad = Pointer.GamepadNow with { Connected = true };
+        var pointer = World.Input.GamepadPointer;
+        for (var frames = 0; frames < maxFrames; frames++)
+        {
+            var offset = target - pointer.Position;
+            var distance = offset.Length();
+            if (pointer.Shown && distance < 0.5f)
+            {
+                Pointer.Gamepad(pad with { LeftStick = Vector2.Zero });
+                Step();
+                return frames + 1;
+            }
+
+            // A push that lands exactly on the target in the last frame, through the stick's dead zone.
+            var perFrame = pointer.PointerSpeed * World.Screen.Height * FrameSeconds;
+            var push = perFrame > 0f ? MathF.Min(1f, distance / perFrame) : 1f;
+            var stick = distance > 0f ? offset / distance * (pointer.DeadZone + ((1f - pointer.DeadZone) * push)) : new Vector2(pointer.DeadZone + 0.01f, 0f);
+            Pointer.Gamepad(pad with { LeftStick = stick });
+            Step();
+        }
+
+        throw new HeadlessTimeoutException($"The gamepad's pointer did not reach {target} within {maxFrames} frames.");
+    }
+
+    /// <summary>Presses and releases the gamepad's A where its pointer is (two frames).</summary>
+    public void PressGamepadA()
+    {
+        var pad = Pointer.GamepadNow with { Connected = true };
+        Pointer.Gamepad(pad with { A = true });
+        Step();
+        Pointer.Gamepad(pad with { A = false });
+        Step();
     }
 
     /// <summary>Steps until <paramref name="condition"/> holds and returns the frames it took.</summary>

@@ -20,6 +20,7 @@ public sealed class ScriptedPointer : IInputSource
     private readonly Queue<ScriptedFrame> script = new();
     private Vector2 position;
     private bool held;
+    private GamepadState gamepad;
 
     /// <summary>Where the pointer is after the frames stepped so far.</summary>
     public Vector2 Position => position;
@@ -119,6 +120,26 @@ public sealed class ScriptedPointer : IInputSource
     /// <summary>Presses Enter (confirm) in one frame.</summary>
     public void Confirm() => script.Enqueue(new ScriptedFrame { Confirm = true });
 
+    /// <summary>Presses M (the minimap's switch) in one frame.</summary>
+    public void ToggleMap() => script.Enqueue(new ScriptedFrame { ToggleMap = true });
+    /// <summary>Asks for the settings (a gamepad's Start) in one frame.</summary>
+    public void OpenSettings() => script.Enqueue(new ScriptedFrame { Settings = true });
+
+    /// <summary>
+    /// From the coming frame on, the gamepad reports <paramref name="state"/> (one frame); it keeps doing so
+    /// until the next call, as a device reports the sticks and buttons as they are held.
+    /// </summary>
+    public void Gamepad(GamepadState state) => script.Enqueue(new ScriptedFrame { Pad = state });
+
+    /// <summary>A gamepad is plugged in with nothing pushed (one frame).</summary>
+    public void PlugInGamepad() => Gamepad(new GamepadState { Connected = true });
+
+    /// <summary>The gamepad is unplugged (one frame).</summary>
+    public void UnplugGamepad() => Gamepad(default);
+
+    /// <summary>The gamepad that the frames stepped so far left plugged in, or the default for none.</summary>
+    public GamepadState GamepadNow => gamepad;
+
     /// <summary>Lets one frame pass with nothing new.</summary>
     public void Idle() => script.Enqueue(default);
 
@@ -129,6 +150,7 @@ public sealed class ScriptedPointer : IInputSource
         {
             position = frame.Position ?? position;
             held = frame.Held ?? held;
+            gamepad = frame.Pad ?? gamepad;
             for (var i = 0; i < frame.FingerCount; i++)
             {
                 input.ReportTouch(FirstPinchFinger + i, i == 0 ? frame.FirstFinger : frame.SecondFinger);
@@ -139,10 +161,13 @@ public sealed class ScriptedPointer : IInputSource
             input.PanRequest = frame.Pan;
             input.BackPressed = frame.Back;
             input.ConfirmPressed = frame.Confirm;
+            input.ToggleMapPressed = frame.ToggleMap;
+            input.SettingsPressed = frame.Settings;
         }
 
         input.PointerPosition = position;
         input.PointerHeld = held;
+        input.Gamepad = gamepad;
     }
 
     private struct ScriptedFrame
@@ -157,5 +182,8 @@ public sealed class ScriptedPointer : IInputSource
         public Vector2 Pan;
         public bool Back;
         public bool Confirm;
+        public bool ToggleMap;
+        public bool Settings;
+        public GamepadState? Pad;
     }
 }

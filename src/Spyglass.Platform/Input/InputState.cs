@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spyglass.Platform.Rendering;
 
 namespace Spyglass.Platform.Input;
 
@@ -25,6 +26,7 @@ public sealed class InputState
     private bool hasPreviousPointer;
     private bool cancelRequested;
     private bool contactReported;
+    private bool pointerCancelled;
 
     /// <summary>Where the primary pointer is.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -62,8 +64,26 @@ public sealed class InputState
     /// <summary>True in the frame the player asked to go back (Escape).</summary>
     public bool BackPressed { get; set; }
 
+    /// <summary>True in the frame the player asked to show or hide the level's minimap (M).</summary>
+    public bool ToggleMapPressed { get; set; }
+
     /// <summary>True in the frame the player confirmed (Enter): the open panel's chosen button is to be pressed.</summary>
     public bool ConfirmPressed { get; set; }
+
+    /// <summary>The gamepad as its device reports it this frame; no gamepad unless the source sets one.</summary>
+    public GamepadState Gamepad { get; set; }
+
+    /// <summary>How the gamepad drives the pointer, pans, zooms and presses the keys; its pointer is drawn while shown.</summary>
+    public GamepadPointer GamepadPointer { get; } = new();
+
+    /// <summary>
+    /// True in the frame the held primary button was given up rather than released (a gamepad unplugged
+    /// mid-press): the button is no longer held, no release is reported, and nothing is tapped.
+    /// </summary>
+    public bool PointerCancelled => pointerCancelled;
+
+    /// <summary>True in the frame the player asked for the settings (a gamepad's Start).</summary>
+    public bool SettingsPressed { get; set; }
 
     /// <summary>
     /// Touch <paramref name="index"/> of this frame. Touches keep the order in which their fingers came
@@ -84,6 +104,13 @@ public sealed class InputState
 
     /// <summary>Cancels every touch this frame (the device gave them up); new reports this frame are ignored.</summary>
     public void CancelTouches() => cancelRequested = true;
+
+    /// <summary>Gives up the held primary button this frame (see <see cref="PointerCancelled"/>), and every touch with it.</summary>
+    public void CancelPointer()
+    {
+        pointerCancelled = true;
+        cancelRequested = true;
+    }
 
     /// <summary>Adds a zoom to this frame's request; steps of several sources add up, the last point counts.</summary>
     public void AddZoom(float steps, Vector2 screenPoint) =>
@@ -112,13 +139,26 @@ public sealed class InputState
         PanRequest = Vector2.Zero;
         BackPressed = false;
         ConfirmPressed = false;
+        ToggleMapPressed = false;
+        SettingsPressed = false;
+        Gamepad = default;
         cancelRequested = false;
+        pointerCancelled = false;
         contactReported = false;
     }
 
-    internal void EndSample()
+    internal void EndSample() => EndSample(0f, null);
+
+    internal void EndSample(float seconds, ScreenInfo? screen)
     {
-        if (PointerHeld && !previousPointerHeld)
+        GamepadPointer.Apply(this, seconds, screen);
+        if (pointerCancelled)
+        {
+            PointerHeld = false;
+            PointerWentDown = false;
+            PointerWentUp = false;
+        }
+        else if (PointerHeld && !previousPointerHeld)
         {
             PointerWentDown = true;
         }

@@ -117,7 +117,7 @@ public sealed class GameWorld
         Time.Advance(realDeltaSeconds);
         Input.BeginFrame();
         InputSource?.Sample(Input, Screen);
-        Input.EndSample();
+        Input.EndSample(Time.UnscaledDeltaTime, Screen);
         (ui ??= UiSystem.Of(this)).ProcessFrame();
         ApplyPending();
         StartNewComponents();

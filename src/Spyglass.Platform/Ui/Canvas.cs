@@ -45,6 +45,8 @@ public sealed class Canvas : Component, ITreePlacer
     private Vector3 seenCameraPosition;
     private float seenCameraSize;
     private float seenCameraAspect;
+    private DisplayPreferences? preferences;
+    private float seenInterfaceScale = 1f;
 
     /// <summary>Over the screen, or in a camera's space.</summary>
     public CanvasMode Mode
@@ -147,7 +149,14 @@ public sealed class Canvas : Component, ITreePlacer
         set => Change(ref fitsReference, value, resort: false);
     }
 
-    /// <summary>Screen pixels per canvas unit.</summary>
+    /// <summary>
+    /// Whether <see cref="ScaleFactor"/> includes the world's interface scale. A canvas that fits its
+    /// reference leaves it out, as the reference already fills the window; what it holds that has room
+    /// to spare (a pop-up's box) grows by it instead.
+    /// </summary>
+    public bool AppliesInterfaceScale => scaleWithScreen && !fitsReference;
+
+    /// <summary>Screen pixels per canvas unit, the world's interface scale (see <see cref="DisplayPreferences"/>) included when <see cref="AppliesInterfaceScale"/>.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
     /// <summary>The size of the area the canvas covers, in screen pixels.</summary>
@@ -231,7 +240,7 @@ public sealed class Canvas : Component, ITreePlacer
 
         // A canvas nested in another one (or under any placed object) sits where that one puts it.
         root.Parent?.FollowPlacer();
-        if (IsPlacedFor(world.Screen, root))
+        if (IsPlacedFor(world, root))
         {
             return;
         }
@@ -248,8 +257,14 @@ public sealed class Canvas : Component, ITreePlacer
     }
 
     // What the placement depends on, compared as it was read: the common case of a read when nothing moved.
-    private bool IsPlacedFor(ScreenInfo screen, SceneObject root)
+    private bool IsPlacedFor(GameWorld world, SceneObject root)
     {
+        var screen = world.Screen;
+        if ((preferences ??= DisplayPreferences.Of(world)).InterfaceScale != seenInterfaceScale)
+        {
+            return false;
+        }
+
         if (settingsChanged || screen.Width != seenScreenWidth || screen.Height != seenScreenHeight || root.LocalRotation != 0f)
         {
             return false;
@@ -265,6 +280,12 @@ public sealed class Canvas : Component, ITreePlacer
         var followsCamera = mode == CanvasMode.Camera && camera is not null;
         seenScreenWidth = screen.Width;
         seenScreenHeight = screen.Height;
+        var interfaceScale = (preferences ??= DisplayPreferences.Of(world)).InterfaceScale;
+        if (interfaceScale != seenInterfaceScale)
+        {
+            seenInterfaceScale = interfaceScale;
+            settingsChanged = true;
+        }
         if (followsCamera)
         {
             seenCameraPosition = camera!.Position;
@@ -386,12 +407,14 @@ public sealed class Canvas : Component, ITreePlacer
 
         if (fitsReference)
         {
+            // Already as large as the window lets the whole reference layout be: a larger interface
+            // would push it out, so here it is left to what can grow inside it (see AppliesInterfaceScale).
             return MathF.Min(pixelSize.X / referenceSize.X, pixelSize.Y / referenceSize.Y);
         }
 
         var widthLog = MathF.Log2(pixelSize.X / referenceSize.X);
         var heightLog = MathF.Log2(pixelSize.Y / referenceSize.Y);
-        return MathF.Pow(2f, widthLog + (heightLog - widthLog) * widthHeightMatch);
+        return MathF.Pow(2f, widthLog + (heightLog - widthLog) * widthHeightMatch) * seenInterfaceScale;
     }
 
     private void Collect(SceneObject node, bool clipping, UiRectangle clip)

@@ -31,6 +31,7 @@ public sealed class UiSystem
     private bool pointerDown;
     private Vector2 pressPosition;
     private SceneObject? selected;
+    private Func<string, string>? translator;
 
     private UiSystem(GameWorld world) => this.world = world;
 
@@ -52,6 +53,23 @@ public sealed class UiSystem
 
     /// <summary>Measures texts; the headless default gives every character the same width.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = DefaultMeasurer;
+
+    /// <summary>
+    /// Turns each text as set into the text shown (the player's language); null shows every text as set.
+    /// Setting it re-lays out every text; a text keeps its own <see cref="UiText.Text"/> either way.
+    /// </summary>
+    public Func<string, string>? Translator
+    {
+        get => translator;
+        set
+        {
+            translator = value;
+            TranslationVersion++;
+        }
+    }
+
+    /// <summary>Counts changes of <see cref="Translator"/>, so texts know to translate themselves again.</summary>
+    public int TranslationVersion { get; private set; }
 
     /// <summary>How far, in pixels, the pointer must move from where it went down before a drag begins.</summary>
     public float DragThreshold { get; set; } = 8f;
@@ -172,6 +190,11 @@ public sealed class UiSystem
         if (input.PointerWentUp && pointerDown)
         {
             Release(top, pointer);
+        }
+        else if (input.PointerCancelled && pointerDown)
+        {
+            // Given up, not released: the handlers hear the release, and nothing is clicked.
+            Release(null, pointer);
         }
 
         if (input.WheelDelta != Vector2.Zero)

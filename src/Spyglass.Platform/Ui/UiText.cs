@@ -7,6 +7,8 @@ namespace Spyglass.Platform.Ui;
 /// A text drawn in its rectangle: font, size, colour, alignment, an optional outline and shadow, and
 /// word wrapping at the rectangle's width. <see cref="Lines"/> is the layout a renderer draws; it is
 /// measured through <see cref="UiSystem.TextMeasurer"/> and recomputed only when something changes.
+/// What is drawn is <see cref="ShownText"/>: the text as set, put through the UI's
+/// <see cref="UiSystem.Translator"/> when it has one.
 /// </summary>
 public sealed class UiText : UiElement
 {
@@ -23,12 +25,28 @@ public sealed class UiText : UiElement
     private int laidOutRectVersion = -1;
     private ITextMeasurer? laidOutMeasurer;
     private float lineHeight;
+    private string shown = "";
+    private int shownVersion = -1;
+    private int shownTranslation = -1;
+    private int shownChanges;
+    private int laidOutShownChanges = -1;
+    private UiSystem? system;
 
-    /// <summary>The text shown; never null.</summary>
+    /// <summary>The text as the game sets it (the source of <see cref="ShownText"/>); never null.</summary>
     public string Text
     {
         get => text;
         set => Change(ref text, value ?? "");
+    }
+
+    /// <summary>The text drawn: <see cref="Text"/>, translated for the player when the UI has a translator. <see cref="Lines"/> index into it.</summary>
+    public string ShownText
+    {
+        get
+        {
+            RefreshShown();
+            return shown;
+        }
     }
 
     /// <summary>The font's name; null for the renderer's default font.</summary>
@@ -111,9 +129,10 @@ public sealed class UiText : UiElement
         get
         {
             var measurer = Measurer;
+            RefreshShown();
             var widest = 0f;
             var start = 0;
-            while (start <= text.Length)
+            while (start <= shown.Length)
             {
                 var end = ParagraphEnd(start);
                 widest = MathF.Max(widest, measurer.MeasureWidth(TrimReturn(start, end), fontName, fontSize));
@@ -134,7 +153,7 @@ public sealed class UiText : UiElement
         }
     }
 
-    private ITextMeasurer Measurer => SceneObject?.World is { } world ? UiSystem.Of(world).TextMeasurer : UiSystem.DefaultMeasurer;
+    private ITextMeasurer Measurer => (system ??= SceneObject?.World is { } world ? UiSystem.Of(world) : null)?.TextMeasurer ?? UiSystem.DefaultMeasurer;
 
     /// <inheritdoc />
     protected override void OnCopied()
@@ -142,6 +161,9 @@ public sealed class UiText : UiElement
         base.OnCopied();
         laidOutVersion = -1;
         laidOutMeasurer = null;
+        shownVersion = -1;
+        shownTranslation = -1;
+        system = null;
     }
 
     private void Change<T>(ref T field, T value)
@@ -155,24 +177,47 @@ public sealed class UiText : UiElement
         version++;
     }
 
+    // The shown text follows the text and the translator; a change of what is shown calls for a new layout.
+    private void RefreshShown()
+    {
+        // A component stays in its world, so its UI is looked up once.
+        var ui = system ??= SceneObject?.World is { } world ? UiSystem.Of(world) : null;
+        var translation = ui?.TranslationVersion ?? 0;
+        if (shownVersion == version && shownTranslation == translation)
+        {
+            return;
+        }
+
+        shownVersion = version;
+        shownTranslation = translation;
+        var next = ui?.Translator is { } translate ? translate(text) ?? text : text;
+        if (!string.Equals(next, shown, StringComparison.Ordinal))
+        {
+            shown = next;
+            shownChanges++;
+        }
+    }
+
     private void EnsureLaidOut()
     {
         var rect = Rect;
         var bounds = rect.Rect;
         var measurer = Measurer;
-        if (laidOutVersion == version && laidOutRectVersion == rect.RectVersion && ReferenceEquals(laidOutMeasurer, measurer))
+        RefreshShown();
+        if (laidOutVersion == version && laidOutShownChanges == shownChanges && laidOutRectVersion == rect.RectVersion && ReferenceEquals(laidOutMeasurer, measurer))
         {
             return;
         }
 
         laidOutVersion = version;
+        laidOutShownChanges = shownChanges;
         laidOutRectVersion = rect.RectVersion;
         laidOutMeasurer = measurer;
         lines.Clear();
         lineHeight = measurer.LineHeight(fontName, fontSize) * lineSpacing;
         var maxWidth = wrap ? bounds.Width : float.PositiveInfinity;
         var start = 0;
-        while (start <= text.Length)
+        while (start <= shown.Length)
         {
             var end = ParagraphEnd(start);
             BreakParagraph(start, TrimReturnEnd(start, end), maxWidth, measurer);
@@ -215,12 +260,12 @@ public sealed class UiText : UiElement
             while (scan < end)
             {
                 var next = scan;
-                while (next < end && text[next] == ' ')
+                while (next < end && shown[next] == ' ')
                 {
                     next++;
                 }
 
-                while (next < end && text[next] != ' ')
+                while (next < end && shown[next] != ' ')
                 {
                     next++;
                 }
@@ -249,7 +294,7 @@ public sealed class UiText : UiElement
             var visibleEnd = TrimSpacesEnd(lineStart, lineEnd);
             lines.Add(new TextLine(lineStart, visibleEnd - lineStart, Measure(lineStart, visibleEnd, measurer), default));
             lineStart = lineEnd;
-            while (lineStart < end && text[lineStart] == ' ')
+            while (lineStart < end && shown[lineStart] == ' ')
             {
                 lineStart++;
             }
@@ -257,11 +302,11 @@ public sealed class UiText : UiElement
     }
 
     private float Measure(int start, int end, ITextMeasurer measurer) =>
-        measurer.MeasureWidth(text.AsSpan(start, end - start), fontName, fontSize);
+        measurer.MeasureWidth(shown.AsSpan(start, end - start), fontName, fontSize);
 
     private int TrimSpacesEnd(int start, int end)
     {
-        while (end > start && text[end - 1] == ' ')
+        while (end > start && shown[end - 1] == ' ')
         {
             end--;
         }
@@ -271,11 +316,11 @@ public sealed class UiText : UiElement
 
     private int ParagraphEnd(int start)
     {
-        var newline = start < text.Length ? text.IndexOf('\n', start) : -1;
-        return newline < 0 ? text.Length : newline;
+        var newline = start < shown.Length ? shown.IndexOf('\n', start) : -1;
+        return newline < 0 ? shown.Length : newline;
     }
 
-    private int TrimReturnEnd(int start, int end) => end > start && text[end - 1] == '\r' ? end - 1 : end;
+    private int TrimReturnEnd(int start, int end) => end > start && shown[end - 1] == '\r' ? end - 1 : end;
 
-    private ReadOnlySpan<char> TrimReturn(int start, int end) => text.AsSpan(start, TrimReturnEnd(start, end) - start);
+    private ReadOnlySpan<char> TrimReturn(int start, int end) => shown.AsSpan(start, TrimReturnEnd(start, end) - start);
 }

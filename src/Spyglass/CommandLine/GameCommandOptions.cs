@@ -77,6 +77,7 @@ internal sealed class GameCommandOptions(Func<LevelList> levels)
             Fullscreen = result.GetValue(window.Fullscreen),
             Width = width,
             Height = height,
+            SizeGiven = result.GetValue(window.Size) is not null,
             DataDirectory = result.GetValue(window.DataDirectory),
             Level = result.GetValue(level),
             Autoplay = result.GetValue(autoplay),

@@ -12,6 +12,9 @@ public sealed record LaunchOptions
     /// <summary>Window height.</summary>
     public int Height { get; init; } = 720;
 
+    /// <summary>True when --size gave the window's size (else the last run's size counts, when saved).</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>The data folder given on the command line, or null for the user's default.</summary>
     public string? DataDirectory { get; init; }
 

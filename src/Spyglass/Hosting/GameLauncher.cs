@@ -87,14 +87,16 @@ internal static class GameLauncher
 
     private static int RunWindow(LaunchOptions options, DesktopLog log, string dataFolder)
     {
-        var windowOptions = GameWindow(options.Width, options.Height, options.Fullscreen, options.ScreenshotPath,
+        // The store outlives the host, so components that save while the world shuts down still can.
+        using var store = new SqlitePreferenceStore(dataFolder);
+        PreferenceStore.Current = store;
+        var (width, height, fullscreen) = SavedWindow.For(options);
+        var windowOptions = GameWindow(width, height, fullscreen, options.ScreenshotPath,
             options.ScreenshotAfterSeconds, options.ExitAfterSeconds) with
         {
             Mute = options.Mute,
             CollectStatistics = options.Stats,
         };
-        // The store outlives the host, so components that save while the world shuts down still can.
-        using var store = new SqlitePreferenceStore(dataFolder);
         using var host = new DesktopWindowHost(windowOptions, Scenes.RegisterFor(options), log.Details);
         PreferenceStore.Current = store;
         var contentFailed = StopOnContentErrors(host.World, host.RequestClose);
@@ -102,6 +104,7 @@ internal static class GameLauncher
         // Opened before the first frame, so the first frame the window shows is already the scene's.
         host.World.Scenes.Open(Scenes.First);
         host.Run();
+        SavedWindow.Remember(host.WindowedSize, host.IsFullscreen);
         if (host.Statistics is { } statistics)
         {
             Log.Info(statistics.Summary("Frame statistics"));

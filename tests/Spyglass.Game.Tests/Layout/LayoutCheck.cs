@@ -114,7 +114,7 @@ internal static class LayoutCheck
         switch (element)
         {
             case UiText text:
-                if (string.IsNullOrWhiteSpace(text.Text))
+                if (string.IsNullOrWhiteSpace(text.ShownText))
                 {
                     return false;
                 }
@@ -178,7 +178,7 @@ internal static class LayoutCheck
         for (var i = 0; i + 1 < lines.Count; i++)
         {
             var end = lines[i].Start + lines[i].Length;
-            if (lines[i].Length > 0 && end < text.Text.Length && !char.IsWhiteSpace(text.Text[end - 1]) && !char.IsWhiteSpace(text.Text[end]))
+            if (lines[i].Length > 0 && end < text.ShownText.Length && !char.IsWhiteSpace(text.ShownText[end - 1]) && !char.IsWhiteSpace(text.ShownText[end]))
             {
                 faults.Add(string.Create(CultureInfo.InvariantCulture, $"{Describe(text)} cuts a word in two to fit its {rect.Width:0} wide rectangle."));
                 break;
@@ -274,7 +274,7 @@ internal static class LayoutCheck
 
         var what = element switch
         {
-            UiText text => $"text \"{text.Text}\"",
+            UiText text => $"text \"{text.ShownText}\"",
             UiImage { Sprite: { } sprite } => $"picture {sprite.Name}",
             UiImage => "card",
             _ => element.GetType().Name,

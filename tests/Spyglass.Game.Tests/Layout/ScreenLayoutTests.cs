@@ -2,14 +2,20 @@ namespace Spyglass.Game.Tests.Layout;
 
 public class ScreenLayoutTests
 {
-    public static TheoryData<string, int, int> ScreensAtShapes()
+    public static TheoryData<string, int, int, int, string> ScreensAtShapes()
     {
-        var data = new TheoryData<string, int, int>();
-        foreach (var screen in ScreenTour.ScreenNames)
+        var data = new TheoryData<string, int, int, int, string>();
+        foreach (var language in ScreenTour.Languages)
         {
-            foreach (var (width, height) in ScreenTour.Shapes)
+            foreach (var scale in ScreenTour.InterfaceScales)
             {
-                data.Add(screen, width, height);
+                foreach (var screen in ScreenTour.ScreenNames)
+                {
+                    foreach (var (width, height) in ScreenTour.Shapes)
+                    {
+                        data.Add(screen, width, height, scale, language);
+                    }
+                }
             }
         }
 
@@ -18,10 +24,10 @@ public class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(ScreensAtShapes))]
-    public void Every_screen_is_clean_at_every_window_shape(string screen, int width, int height)
+    public void Every_screen_is_clean_at_every_window_shape(string screen, int width, int height, int interfaceScale, string language)
     {
-        using var host = ScreenTour.Show(screen, width, height);
+        using var host = ScreenTour.Show(screen, width, height, interfaceScale, language);
 
-        LayoutCheck.AssertClean(host.World, $"{screen} at {width}x{height}");
+        LayoutCheck.AssertClean(host.World, $"{screen} at {width}x{height}, interface at {interfaceScale}%, in {language}");
     }
 }

@@ -27,6 +27,12 @@ internal static class ScreenTour
         (1280, 720), (1024, 768), (2560, 1080), (960, 540), (1920, 1080), (960, 3800), (3840, 540),
     ];
 
+    /// <summary>The interface sizes, in percent, each screen is checked at.</summary>
+    public static readonly int[] InterfaceScales = [100, 150];
+
+    /// <summary>The languages each screen is checked in: their texts differ in length.</summary>
+    public static readonly string[] Languages = ["en", "es"];
+
     private static readonly GameContent Content = new(ContentPaths.ContentFolder, ContentPaths.LevelsDirectory);
 
     // Each screen by name, with what opens it once its scene has settled.
@@ -49,6 +55,12 @@ internal static class ScreenTour
         ["Selection"] = ("Selection", _ => { }),
         ["Unlock offer"] = ("Selection", host => Open(host, host.World.Find("SelectionCanvas/AdPanel")!)),
         ["Level"] = ("GamePlay", _ => { }),
+        ["Display"] = ("GamePlay", host =>
+        {
+            Settings(host, "HudCanvas/SafeArea/SettingsPanel");
+            host.RunFor(0.6f);
+            host.World.Find(DisplaySettingsBuilder.CanvasName)!.Require<DisplaySettingsPanel>().Open();
+        }),
         ["Level settings"] = ("GamePlay", host =>
         {
             // With the hint's clue up too: the strip and the clue share the top of the screen.
@@ -67,8 +79,8 @@ internal static class ScreenTour
 
     public static IEnumerable<string> ScreenNames => Screens.Keys;
 
-    /// <summary>A host showing <paramref name="screen"/> at the window size, settled.</summary>
-    public static HeadlessHost Show(string screen, int width, int height)
+    /// <summary>A host showing <paramref name="screen"/> at the window size, the interface size in percent and the language, settled.</summary>
+    public static HeadlessHost Show(string screen, int width, int height, int interfaceScale = 100, string language = "en")
     {
         var (scene, open) = Screens[screen];
         var host = new HeadlessHost(scenes => GameScenes.Register(scenes, Content, new SceneOptions { AdNetwork = new SimulatedAdNetworkOptions() }), width, height);
@@ -76,6 +88,8 @@ internal static class ScreenTour
         host.Store.SetInt(PrefKeys.Hints, 1);
         host.Store.SetInt(PrefKeys.IsRated, 1);
         host.Store.SetInt(PrefKeys.Assistance, 1);
+        host.Store.SetInt(PrefKeys.InterfaceScale, interfaceScale);
+        host.Store.SetText(PrefKeys.Language, language);
         host.Clock.Now = RewardsHome.Afternoon;
         if (screen != "Calendar" && screen != "Reward")
         {
