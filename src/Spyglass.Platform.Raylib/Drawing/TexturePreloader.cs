@@ -6,17 +6,22 @@ using RL = Raylib_cs.Raylib;
 namespace Spyglass.Platform.Raylib.Drawing;
 
 /// <summary>
-/// Decodes atlas pages away from the game's thread, cut into bands with their mipmaps built, so the
-/// game's thread only uploads them, a band per frame. Decoding needs no window; uploading does, and
-/// only the game's thread may do it.
+/// Decodes atlas pages away from the game's thread, in the order they are listed, with their mipmaps
+/// built, so the game's thread only uploads them. At most <see cref="HeldPages"/> decoded pages wait
+/// for their upload at a time, so the decoded pixels never pile up. Decoding needs no window;
+/// uploading does, and only the game's thread may do it.
 /// </summary>
 internal sealed class TexturePreloader : IDisposable
 {
-    // Two workers: the first page (the largest) does not hold up the rest, and the game's thread
-    // and the software renderer's own threads keep the other cores.
+    /// <summary>Decoded pages that may wait for their upload at once.</summary>
+    public const int HeldPages = 2;
+
+    // Two workers: a large page does not hold up a small one behind it, and the game's thread and
+    // the software renderer's own threads keep the other cores.
     private const int Workers = 2;
 
-    private readonly ConcurrentQueue<DecodedBand> ready = new();
+    private readonly ConcurrentQueue<DecodedPage> ready = new();
+    private readonly SemaphoreSlim room = new(HeldPages);
     private readonly CancellationTokenSource stop = new();
     private readonly Task<HashSet<AtlasPage>> listing;
     private Task[] decoders = [];
@@ -43,11 +48,17 @@ internal sealed class TexturePreloader : IDisposable
     /// <summary>Why the pages could not be listed, once the list is known; null when they could.</summary>
     public string? ListingProblem { get; private set; }
 
-    /// <summary>Takes the next decoded band, if one is ready.</summary>
-    public bool TryTake(out DecodedBand band) => ready.TryDequeue(out band);
+    /// <summary>Takes the next decoded page, if one is ready; the caller owns its image.</summary>
+    public bool TryTake(out DecodedPage page) => ready.TryDequeue(out page);
 
-    /// <summary>Notes that every band of <paramref name="page"/> has been taken care of.</summary>
-    public void Finished(AtlasPage page) => Pending.Remove(page);
+    /// <summary>Notes that <paramref name="page"/>, taken earlier, is uploaded or has failed, which makes room for the next.</summary>
+    public void Finished(AtlasPage page)
+    {
+        if (Pending.Remove(page))
+        {
+            room.Release();
+        }
+    }
 
     public void Dispose()
     {
@@ -62,15 +73,16 @@ internal sealed class TexturePreloader : IDisposable
             // What a worker had made is freed below; what it was making when it failed is lost with it.
         }
 
-        while (ready.TryDequeue(out var band))
+        while (ready.TryDequeue(out var page))
         {
-            if (!band.Failed)
+            if (!page.Failed)
             {
-                RL.UnloadImage(band.Image);
+                RL.UnloadImage(page.Image);
             }
         }
 
         stop.Dispose();
+        room.Dispose();
     }
 
     private HashSet<AtlasPage> Start(Func<IEnumerable<AtlasPage>> pages, CancellationToken cancel)
@@ -100,9 +112,17 @@ internal sealed class TexturePreloader : IDisposable
         {
             workers[i] = Task.Run(() =>
             {
-                while (!cancel.IsCancellationRequested && waiting.TryDequeue(out var page))
+                try
                 {
-                    Decode(page, cancel);
+                    while (waiting.TryDequeue(out var page))
+                    {
+                        room.Wait(cancel);
+                        ready.Enqueue(Decode(page));
+                    }
+                }
+                catch (OperationCanceledException)
+                {
+                    // Closing: the pages not decoded yet are not needed.
                 }
             });
         }
@@ -111,49 +131,27 @@ internal sealed class TexturePreloader : IDisposable
         return pending;
     }
 
-    private void Decode(AtlasPage page, CancellationToken cancel)
+    /// <summary>Reads <paramref name="page"/>'s file as RGBA pixels with their mipmaps, or says why it cannot.</summary>
+    public static DecodedPage Decode(AtlasPage page)
     {
         if (!File.Exists(page.FilePath))
         {
-            ready.Enqueue(new DecodedBand(page, -1, 0, default, "the file is missing"));
-            return;
+            return new DecodedPage(page, default, "the file is missing");
         }
 
         var image = RL.LoadImage(page.FilePath);
         if (!IsLoaded(image))
         {
-            ready.Enqueue(new DecodedBand(page, -1, 0, default, "it could not be decoded"));
-            return;
+            return new DecodedPage(page, default, "it could not be decoded");
         }
 
-        var count = AtlasBands.Count(image.Height);
-        if (count == 1)
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
         {
-            RL.ImageMipmaps(ref image);
-            ready.Enqueue(new DecodedBand(page, 0, image.Height, image, null));
-            return;
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         }
 
-        try
-        {
-            for (var band = 0; band < count && !cancel.IsCancellationRequested; band++)
-            {
-                ready.Enqueue(new DecodedBand(page, band, image.Height, Cut(image, band), null));
-            }
-        }
-        finally
-        {
-            RL.UnloadImage(image);
-        }
-    }
-
-    /// <summary>Band <paramref name="band"/> of a decoded page that is cut into bands, as a new image with its mipmaps.</summary>
-    public static Image Cut(Image page, int band)
-    {
-        var (top, height) = AtlasBands.Rows(page.Height, band);
-        var cut = RL.ImageFromImage(page, new Rectangle(0, top, page.Width, height));
-        RL.ImageMipmaps(ref cut);
-        return cut;
+        RL.ImageMipmaps(ref image);
+        return new DecodedPage(page, image, null);
     }
 
     /// <summary>True when <paramref name="image"/> holds pixels.</summary>

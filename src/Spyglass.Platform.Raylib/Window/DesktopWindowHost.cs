@@ -26,6 +26,7 @@ public sealed class DesktopWindowHost : IDisposable
     private readonly CodeWarmUp? warmUp;
     private bool closeRequested;
     private bool screenshotTaken;
+    private bool everyPictureDrawnTold;
     private bool focused;
     private bool minimized;
     private bool disposed;
@@ -169,13 +170,18 @@ public sealed class DesktopWindowHost : IDisposable
             Statistics?.Add(
                 ToMilliseconds(workEnd - frameStart), ToMilliseconds(interval), Renderer.DrawCalls.Calls, ToMilliseconds(submitEnd - frameStart),
                 GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
-            NoteSceneTiming(sceneName, ToMilliseconds(workEnd - frameStart));
+            NoteSceneTiming(sceneName, ToMilliseconds(workEnd - frameStart), Renderer.DrawCalls.Calls);
             if (options.ExitAfterSeconds is { } exitAfter && World.Time.UnscaledTime >= exitAfter)
             {
                 break;
             }
 
             WaitUntil(clock, frameStart + frameTicks);
+        }
+
+        if (SwitchTimings is { Frames: > 0 } timings)
+        {
+            Log.Info(timings.EndSummary(PeakResidentBytes()));
         }
 
         if (options.ScreenshotPath is not null && !screenshotTaken)
@@ -230,22 +236,40 @@ public sealed class DesktopWindowHost : IDisposable
         }
     }
 
-    private void NoteSceneTiming(string sceneName, double workMilliseconds)
+    // The most memory the process has held at once; read only when a line is written, as reading it allocates.
+    private static long PeakResidentBytes()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.PeakWorkingSet64;
+    }
+
+    private static double SinceStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalSeconds;
+    }
+
+    private void NoteSceneTiming(string sceneName, double workMilliseconds, int drawCalls)
     {
         if (SwitchTimings is not { } timings)
         {
             return;
         }
 
-        if (timings.Add(sceneName, workMilliseconds) && timings.Frames > 1)
+        if (timings.Add(sceneName, workMilliseconds, drawCalls) && timings.Frames > 1)
         {
-            Log.Info(timings.Summary());
+            Log.Info(timings.Summary(PeakResidentBytes()));
         }
 
         if (timings.Frames == 1)
         {
-            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {sinceStart.TotalSeconds:0.000} s after the process started ({workMilliseconds:0.0} ms of work)."));
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {SinceStart():0.000} s after the process started ({workMilliseconds:0.0} ms of work)."));
+        }
+
+        if (!everyPictureDrawnTold && Renderer.PicturesMissing == 0)
+        {
+            everyPictureDrawnTold = true;
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame with every picture drawn {SinceStart():0.000} s after the process started (frame {timings.Frames})."));
         }
     }
 
