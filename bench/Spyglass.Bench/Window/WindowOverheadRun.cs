@@ -31,7 +31,7 @@ internal static class WindowOverheadRun
             Console.WriteLine(engine.Summary($"round {round}: engine window host, {sprites} sprites"));
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"round {round}: engine draws per frame as the batch itself counted them: {EngineSpriteRun.BatchDrawsPerFrame:0.0}"));
+                $"round {round}: engine draws per frame as the batch itself counted them, automatic flushes included: {EngineSpriteRun.BatchDrawsPerFrame:0.0}"));
             var ratio = (
                 engine.MeanWorkMilliseconds / bare.MeanWorkMilliseconds,
                 engine.WorkPercentile(99) / bare.WorkPercentile(99),
