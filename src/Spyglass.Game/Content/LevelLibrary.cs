@@ -4,17 +4,21 @@ namespace Spyglass.Game.Content;
 
 /// <summary>
 /// The game's levels: level0.json, level1.json, ... in one folder, numbered without gaps from 0.
-/// Each is loaded into a template the first time it is asked for and kept; a file that fails to load
-/// is remembered with its loader message, so it is reported once and never crashes the game.
+/// Each file is read and checked the first time it is asked for and its definition kept; only the
+/// template last asked for is kept built, as a level's objects are many and one level is played at a
+/// time. A file that fails to load is remembered with its loader message, so it is reported once and
+/// never crashes the game.
 /// </summary>
 public sealed class LevelLibrary
 {
     private readonly SpriteCatalogue sprites;
     private readonly LevelRules rules;
     private readonly Action<SceneObject, LevelObjectDefinition>? decorate;
-    private readonly LevelTemplate?[] templates;
+    private readonly LevelDefinition?[] definitions;
     private readonly string?[] problems;
-    private readonly bool[] loaded;
+    private readonly bool[] read;
+    private LevelTemplate? built;
+    private int builtLevel = -1;
 
     /// <summary>Finds the levels in <paramref name="folder"/>; none when the folder is missing.</summary>
     public LevelLibrary(string folder, SpriteCatalogue sprites, LevelRules rules, Action<SceneObject, LevelObjectDefinition>? decorate)
@@ -24,9 +28,9 @@ public sealed class LevelLibrary
         this.rules = rules;
         this.decorate = decorate;
         Count = CountLevels(folder);
-        templates = new LevelTemplate?[Count];
+        definitions = new LevelDefinition?[Count];
         problems = new string?[Count];
-        loaded = new bool[Count];
+        read = new bool[Count];
     }
 
     /// <summary>The level folder.</summary>
@@ -38,17 +42,17 @@ public sealed class LevelLibrary
     /// <summary>The file of level <paramref name="level"/>.</summary>
     public string FileOf(int level) => Path.Combine(Folder, LevelFiles.FileName(level));
 
-    /// <summary>The template of level <paramref name="level"/>, or null when its file does not load (see <see cref="ProblemOf"/>).</summary>
-    public LevelTemplate? Get(int level)
+    /// <summary>Level <paramref name="level"/> as read from its file, without its objects built, or null when its file does not load (see <see cref="ProblemOf"/>).</summary>
+    public LevelDefinition? Definition(int level)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(level);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(level, Count);
-        if (!loaded[level])
+        if (!read[level])
         {
-            loaded[level] = true;
+            read[level] = true;
             try
             {
-                templates[level] = LevelTemplateLoader.Load(FileOf(level), sprites, rules, decorate);
+                definitions[level] = LevelTemplateLoader.Read(FileOf(level), sprites, rules);
             }
             catch (LevelLoadException e)
             {
@@ -56,7 +60,27 @@ public sealed class LevelLibrary
             }
         }
 
-        return templates[level];
+        return definitions[level];
+    }
+
+    /// <summary>
+    /// The template of level <paramref name="level"/>, or null when its file does not load (see <see cref="ProblemOf"/>).
+    /// Asking for another level lets the previous template go.
+    /// </summary>
+    public LevelTemplate? Get(int level)
+    {
+        if (Definition(level) is not { } definition)
+        {
+            return null;
+        }
+
+        if (builtLevel != level)
+        {
+            built = LevelTemplateLoader.Build(definition, sprites, decorate);
+            builtLevel = level;
+        }
+
+        return built;
     }
 
     /// <summary>Why level <paramref name="level"/> did not load, or null when it loaded or was not asked for yet.</summary>

@@ -1,4 +1,5 @@
 using Spyglass.Game.Content;
+using Spyglass.Game.State;
 using Spyglass.Platform.Scenes;
 
 namespace Spyglass.Game.Scenes;
@@ -30,15 +31,14 @@ public static class GameScenes
         scenes.RegisterInSteps(GamePlay, scene => InSteps(scene, content, gamePlay));
     }
 
-    // The levels load one a frame before the scene is built from them, so no frame of the load is long.
+    // Only the levels the scene can play are loaded, one a frame, before the scene is built from them.
     private static IEnumerable<float> InSteps(Scene scene, GameContent content, GamePlaySceneBuilder gamePlay)
     {
-        var levels = content.Levels;
-        var steps = levels.Count + 1f;
-        for (var i = 0; i < levels.Count; i++)
+        var steps = 0f;
+        foreach (var _ in GamePlaySceneBuilder.LevelsToLoad(content.Levels, GlobalValues.LevelNo))
         {
-            levels.Get(i);
-            yield return (i + 1) / steps;
+            steps++;
+            yield return steps / (steps + 1f);
         }
 
         gamePlay.Build(scene);

@@ -162,17 +162,18 @@ public sealed class SelectionSceneBuilder
     // press, the shine and the lock (its child 0), so they lie on top of the picture.
     private UiButton BuildLevel(SceneObject box, int level, Vector2 position, SpriteCatalogue sprites, SelectionManager manager)
     {
-        var template = content.Levels.Get(level);
+        // The file as read is all a thumbnail needs: the level's objects are built only when it is played.
+        var definition = content.Levels.Definition(level);
         var slot = Rect(box, "Level" + Decimal(level), Centre, position, CardSize);
         var card = Card(slot.SceneObject, "Card", Centre, Vector2.Zero, CardSize, GameColours.Card, CardRadius);
         LevelThumbnailBuilder.Build(card.SceneObject, "Picture", new Vector2(0f, -ThumbnailInset), ThumbnailSize,
-            template?.Definition, sprites, Top);
+            definition, sprites, Top);
         var caption = Rect(card.SceneObject, "Caption", Bottom, new Vector2(0f, 14f), new Vector2(CardSize.X - 2f * ThumbnailInset, 130f));
         var badge = Rect(caption.SceneObject, "Number", Left, new Vector2(4f, 0f), new Vector2(96f, 96f));
         badge.SceneObject.Add(new UiImage { Color = Badge, CornerRadius = 48f, AcceptsHits = false });
         Label(Fill(badge.SceneObject, "Text"), Decimal(level + 1), 54f, Colour.White, outline: 3f);
         var title = Label(Rect(caption.SceneObject, "Title", Right, new Vector2(-6f, 0f), new Vector2(400f, 120f)),
-            template?.Title ?? "LEVEL " + Decimal(level + 1), 40f, GameColours.Ink);
+            definition?.Title ?? "LEVEL " + Decimal(level + 1), 40f, GameColours.Ink);
         title.Wrap = true;
 
         var buttonObject = Fill(slot.SceneObject, "Button").SceneObject;
