@@ -35,8 +35,13 @@ public static class GameScenes
     private static IEnumerable<float> InSteps(Scene scene, GameContent content, GamePlaySceneBuilder gamePlay)
     {
         var steps = 0f;
-        foreach (var _ in GamePlaySceneBuilder.LevelsToLoad(content.Levels, GlobalValues.LevelNo))
+        foreach (var level in GamePlaySceneBuilder.LevelsToLoad(content.Levels, GlobalValues.LevelNo))
         {
+            if (content.Levels.Get(level) is { } template)
+            {
+                scene.WillShow(template.Root);
+            }
+
             steps++;
             yield return steps / (steps + 1f);
         }

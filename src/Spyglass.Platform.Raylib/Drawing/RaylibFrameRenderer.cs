@@ -88,6 +88,12 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     }
 
     /// <inheritdoc />
+    public bool Prepare(AtlasPage page) => textures.Prepare(page);
+
+    /// <inheritdoc />
+    public void Release(IReadOnlySet<AtlasPage> keep) => textures.Release(keep);
+
+    /// <inheritdoc />
     public void Dispose()
     {
         effectPainter.Dispose();

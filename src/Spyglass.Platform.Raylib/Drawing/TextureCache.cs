@@ -7,7 +7,9 @@ namespace Spyglass.Platform.Raylib.Drawing;
 /// <summary>
 /// Atlas pages as textures, one per page, mipmapped and filtered so zoomed-out art stays smooth. Pages
 /// the preloader decodes are uploaded a few rows a frame (<see cref="PageTexture"/>), and a sprite is
-/// not drawn until its rows are up; any other page is loaded whole on first use.
+/// not drawn until its rows are up. Pages the preloader was not given at the start are decoded when a
+/// scene asks for them (<see cref="Prepare"/>) or when first drawn, and let go of when a later scene
+/// does not draw them (<see cref="Release"/>); without a preloader a page is loaded whole on first use.
 /// </summary>
 internal sealed class TextureCache(TexturePreloader? preloader = null, long uploadBytesPerFrame = TextureCache.UploadBytesPerFrame) : IDisposable
 {
@@ -16,6 +18,7 @@ internal sealed class TextureCache(TexturePreloader? preloader = null, long uplo
 
     private readonly Dictionary<AtlasPage, PageTexture> pages = [];
     private readonly HashSet<AtlasPage> failed = [];
+    private readonly HashSet<AtlasPage> asked = [];
     private AtlasPage? uploadingPage;
     private PageTexture? uploading;
     private AtlasPage? lastPage;
@@ -67,6 +70,53 @@ internal sealed class TextureCache(TexturePreloader? preloader = null, long uplo
         }
 
         return true;
+    }
+
+    /// <summary>Starts loading <paramref name="page"/> if it is not loaded or on its way; true once it is all up or has failed.</summary>
+    public bool Prepare(AtlasPage page)
+    {
+        if (pages.TryGetValue(page, out var texture))
+        {
+            return texture.IsComplete;
+        }
+
+        if (failed.Contains(page))
+        {
+            return true;
+        }
+
+        if (preloader is null)
+        {
+            TryGetPage(page, out _);
+            return true;
+        }
+
+        Ask(page);
+        return false;
+    }
+
+    /// <summary>Unloads the pages asked for since the start that <paramref name="keep"/> does not hold; the pages loaded from the start stay.</summary>
+    public void Release(IReadOnlySet<AtlasPage> keep)
+    {
+        List<AtlasPage>? unused = null;
+        foreach (var page in asked)
+        {
+            if (!keep.Contains(page) && pages.TryGetValue(page, out var texture) && texture.IsComplete)
+            {
+                (unused ??= []).Add(page);
+            }
+        }
+
+        foreach (var page in unused ?? [])
+        {
+            pages.Remove(page, out var texture);
+            texture!.Dispose();
+            asked.Remove(page);
+            if (ReferenceEquals(page, lastPage))
+            {
+                lastPage = null;
+            }
+        }
     }
 
     public void Dispose()
@@ -136,6 +186,13 @@ internal sealed class TextureCache(TexturePreloader? preloader = null, long uplo
             return false;
         }
 
+        if (preloader is not null)
+        {
+            // Decoded away from the game's thread like the rest: the sprite shows a few frames later.
+            Ask(page);
+            return false;
+        }
+
         var decoded = TexturePreloader.Decode(page);
         if (decoded.Failed || PageTexture.Whole(decoded.Image) is not { } whole)
         {
@@ -145,6 +202,14 @@ internal sealed class TextureCache(TexturePreloader? preloader = null, long uplo
 
         pages[page] = texture = whole;
         return true;
+    }
+
+    private void Ask(AtlasPage page)
+    {
+        if (preloader!.Request(page))
+        {
+            asked.Add(page);
+        }
     }
 
     private void Fail(AtlasPage page, string problem)

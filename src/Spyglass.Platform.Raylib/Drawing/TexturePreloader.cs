@@ -21,6 +21,7 @@ internal sealed class TexturePreloader : IDisposable
     private const int Workers = 2;
 
     private readonly ConcurrentQueue<DecodedPage> ready = new();
+    private readonly BlockingCollection<AtlasPage> waiting = [];
     private readonly SemaphoreSlim room = new(HeldPages);
     private readonly CancellationTokenSource stop = new();
     private readonly Task<HashSet<AtlasPage>> listing;
@@ -39,7 +40,7 @@ internal sealed class TexturePreloader : IDisposable
     /// <summary>True while <paramref name="page"/> is still being decoded or waits for its upload; waits for the list of pages if need be.</summary>
     public bool IsPending(AtlasPage page) => Pending.Contains(page);
 
-    /// <summary>True once every page is uploaded or has failed.</summary>
+    /// <summary>True once every page listed or asked for is uploaded or has failed.</summary>
     public bool IsDone => listing.IsCompleted && Pending.Count == 0;
 
     // Changed on the game's thread only, once the workers have listed it.
@@ -83,38 +84,49 @@ internal sealed class TexturePreloader : IDisposable
 
         stop.Dispose();
         room.Dispose();
+        waiting.Dispose();
+    }
+
+    /// <summary>Adds <paramref name="page"/> to the pages to decode, after those listed or asked for before it; false when it is pending already.</summary>
+    public bool Request(AtlasPage page)
+    {
+        if (!Pending.Add(page))
+        {
+            return false;
+        }
+
+        waiting.Add(page);
+        return true;
     }
 
     private HashSet<AtlasPage> Start(Func<IEnumerable<AtlasPage>> pages, CancellationToken cancel)
     {
         var pending = new HashSet<AtlasPage>();
-        var waiting = new ConcurrentQueue<AtlasPage>();
         try
         {
             foreach (var page in pages())
             {
                 if (pending.Add(page))
                 {
-                    waiting.Enqueue(page);
+                    waiting.Add(page);
                 }
             }
         }
         catch (Exception e)
         {
-            // Nothing is preloaded then: every page loads when it is first drawn, as without a preloader.
+            // Nothing is preloaded then: pages load when a scene asks for them or when first drawn.
             ListingProblem = $"{e.GetType().Name}: {e.Message}";
             pending.Clear();
-            return pending;
         }
 
-        var workers = new Task[Math.Min(Workers, waiting.Count)];
+        var workers = new Task[Workers];
         for (var i = 0; i < workers.Length; i++)
         {
             workers[i] = Task.Run(() =>
             {
                 try
                 {
-                    while (waiting.TryDequeue(out var page))
+                    foreach (var page in waiting.GetConsumingEnumerable(cancel))
                     {
                         room.Wait(cancel);
                         ready.Enqueue(Decode(page));

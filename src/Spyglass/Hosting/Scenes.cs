@@ -28,8 +28,9 @@ internal static class Scenes
     private static readonly Lazy<IReadOnlyList<AtlasPage>> Pages = new(ReadPages, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>
-    /// The pictures' atlas pages and the levels' backgrounds, for the window to load while the loading
-    /// screen shows; none when the content cannot be read (the scenes then say why).
+    /// The pictures' atlas pages, which every screen draws from, for the window to load from the start;
+    /// the backgrounds load with the scene that shows them. None when the content cannot be read (the
+    /// scenes then say why).
     /// </summary>
     public static IReadOnlyList<AtlasPage> TexturePages => Pages.Value;
 
@@ -79,7 +80,17 @@ internal static class Scenes
     {
         try
         {
-            return Content.Sprites.Pages;
+            var sprites = Content.Sprites;
+            var backgrounds = new HashSet<AtlasPage>();
+            foreach (var name in sprites.Names)
+            {
+                if (name.StartsWith(LevelBackground.SpritePrefix, StringComparison.Ordinal) && sprites.Get(name).AtlasPage is { } page)
+                {
+                    backgrounds.Add(page);
+                }
+            }
+
+            return [.. sprites.Pages.Where(page => !backgrounds.Contains(page))];
         }
         catch (ManifestLoadException)
         {
