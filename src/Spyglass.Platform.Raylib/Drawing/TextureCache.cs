@@ -11,10 +11,13 @@ namespace Spyglass.Platform.Raylib.Drawing;
 /// scene asks for them (<see cref="Prepare"/>) or when first drawn, and let go of when a later scene
 /// does not draw them (<see cref="Release"/>); without a preloader a page is loaded whole on first use.
 /// </summary>
-internal sealed class TextureCache(TexturePreloader? preloader = null, long uploadBytesPerFrame = TextureCache.UploadBytesPerFrame) : IDisposable
+internal sealed class TextureCache(TexturePreloader? preloader = null) : IDisposable
 {
     /// <summary>Bytes of pixels uploaded a frame: on a software renderer about 3 ms of work.</summary>
     public const long UploadBytesPerFrame = 6L << 20;
+
+    /// <summary>Bytes uploaded a frame after one that could not draw every picture: the screen waits for them, so its frames may be longer.</summary>
+    public const long CatchUpBytesPerFrame = 4 * UploadBytesPerFrame;
 
     private readonly Dictionary<AtlasPage, PageTexture> pages = [];
     private readonly HashSet<AtlasPage> failed = [];
@@ -31,8 +34,9 @@ internal sealed class TextureCache(TexturePreloader? preloader = null, long uplo
     /// <summary>Starts a frame: counts its missing pictures afresh and uploads the next rows the preloader has decoded.</summary>
     public void BeginFrame()
     {
+        var budget = Missing > 0 ? CatchUpBytesPerFrame : UploadBytesPerFrame;
         Missing = 0;
-        UploadNextPreloaded();
+        UploadNextPreloaded(budget);
     }
 
     /// <summary>
@@ -133,7 +137,7 @@ internal sealed class TextureCache(TexturePreloader? preloader = null, long uplo
         lastPage = null;
     }
 
-    private void UploadNextPreloaded()
+    private void UploadNextPreloaded(long budget)
     {
         if (uploading is null)
         {
@@ -165,7 +169,7 @@ internal sealed class TextureCache(TexturePreloader? preloader = null, long uplo
             uploading = begun;
         }
 
-        uploading.Upload(uploadBytesPerFrame);
+        uploading.Upload(budget);
         if (uploading.IsComplete)
         {
             preloader!.Finished(uploadingPage!);
