@@ -167,10 +167,10 @@ public sealed class DesktopWindowHost : IDisposable
             audio?.Update();
 
             var workEnd = clock.ElapsedTicks;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
             Statistics?.Add(
-                ToMilliseconds(workEnd - frameStart), ToMilliseconds(interval), Renderer.DrawCalls.Calls, ToMilliseconds(submitEnd - frameStart),
-                GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
-            NoteSceneTiming(sceneName, ToMilliseconds(workEnd - frameStart), Renderer.DrawCalls.Calls);
+                ToMilliseconds(workEnd - frameStart), ToMilliseconds(interval), Renderer.DrawCalls.Calls, ToMilliseconds(submitEnd - frameStart), allocated);
+            NoteSceneTiming(sceneName, ToMilliseconds(workEnd - frameStart), Renderer.DrawCalls.Calls, allocated);
             if (options.ExitAfterSeconds is { } exitAfter && World.Time.UnscaledTime >= exitAfter)
             {
                 break;
@@ -249,14 +249,14 @@ public sealed class DesktopWindowHost : IDisposable
         return (DateTime.Now - process.StartTime).TotalSeconds;
     }
 
-    private void NoteSceneTiming(string sceneName, double workMilliseconds, int drawCalls)
+    private void NoteSceneTiming(string sceneName, double workMilliseconds, int drawCalls, long allocated)
     {
         if (SwitchTimings is not { } timings)
         {
             return;
         }
 
-        if (timings.Add(sceneName, workMilliseconds, drawCalls) && timings.Frames > 1)
+        if (timings.Add(sceneName, workMilliseconds, drawCalls, allocated) && timings.Frames > 1)
         {
             Log.Info(timings.Summary(PeakResidentBytes()));
         }

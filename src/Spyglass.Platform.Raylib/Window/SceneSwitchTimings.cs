@@ -12,6 +12,7 @@ public sealed class SceneSwitchTimings
 {
     private readonly List<double> work = [];
     private readonly List<int> drawCalls = [];
+    private readonly List<long> allocated = [];
     private readonly List<string> scenes = [];
     private int segmentStart;
 
@@ -20,10 +21,10 @@ public sealed class SceneSwitchTimings
 
     /// <summary>
     /// Records a frame that ran <paramref name="sceneName"/> for <paramref name="workMilliseconds"/> with
-    /// <paramref name="frameDrawCalls"/> draw calls; returns true when it is the first frame of a scene other
-    /// than the previous frame's.
+    /// <paramref name="frameDrawCalls"/> draw calls and <paramref name="allocatedBytes"/> managed bytes allocated;
+    /// returns true when it is the first frame of a scene other than the previous frame's.
     /// </summary>
-    public bool Add(string sceneName, double workMilliseconds, int frameDrawCalls = 0)
+    public bool Add(string sceneName, double workMilliseconds, int frameDrawCalls = 0, long allocatedBytes = 0)
     {
         var isNew = scenes.Count == 0 || !string.Equals(scenes[^1], sceneName, StringComparison.Ordinal);
         if (isNew && scenes.Count > 0)
@@ -33,6 +34,7 @@ public sealed class SceneSwitchTimings
 
         work.Add(workMilliseconds);
         drawCalls.Add(frameDrawCalls);
+        allocated.Add(allocatedBytes);
         scenes.Add(sceneName);
         return isNew;
     }
@@ -67,15 +69,31 @@ public sealed class SceneSwitchTimings
             + $"most draw calls {MostDrawCalls(segmentStart, Frames)}; peak memory {Megabytes(peakResidentBytes)} MB");
     }
 
-    /// <summary>What the frames of the last scene say, written when the run ends, with the process's peak resident memory over the run.</summary>
-    public string EndSummary(long peakResidentBytes = 0)
+    /// <summary>
+    /// What the frames of the last scene say, written when the run ends, with the process's peak resident
+    /// memory over the run: its longest frame, draw calls, and what its frames allocated once it had
+    /// settled, after its first <paramref name="settlingFrames"/> frames.
+    /// </summary>
+    public string EndSummary(long peakResidentBytes = 0, int settlingFrames = 60)
     {
         var start = scenes.Count > 0 ? LastSegmentStart() : 0;
         var scene = scenes.Count > 0 ? scenes[^1] : "";
         var segment = Describe(start, Frames);
+        var settled = Math.Min(Frames, start + settlingFrames);
+        long bytes = 0;
+        var allocating = 0;
+        for (var i = settled; i < Frames; i++)
+        {
+            bytes += allocated[i];
+            allocating += allocated[i] > 0 ? 1 : 0;
+        }
+
+        var perFrame = Frames > settled ? (double)bytes / (Frames - settled) : 0;
         return string.Create(CultureInfo.InvariantCulture,
             $"Frames of the last '{scene}' scene ({Frames - start} frames, to frame {Frames}): longest {segment.Longest:0.0} ms (frame {segment.Frame}), "
-            + $"p99 {segment.Percentile99:0.0} ms, most draw calls {MostDrawCalls(start, Frames)}; peak memory {Megabytes(peakResidentBytes)} MB");
+            + $"p99 {segment.Percentile99:0.0} ms, most draw calls {MostDrawCalls(start, Frames)}, "
+            + $"after its first {settlingFrames} frames allocated {perFrame:0} bytes per frame ({allocating} of {Frames - settled} frames allocated); "
+            + $"peak memory {Megabytes(peakResidentBytes)} MB");
     }
 
     private static long Megabytes(long bytes) => (bytes + (1 << 19)) >> 20;

@@ -29,11 +29,13 @@ public class SceneSwitchTimingsTests
             timings.Summary(peakResidentBytes: 150L << 20));
         Assert.Equal(20, timings.MostDrawCalls(0, 6));
 
-        timings.Add("GamePlay", 25, 30);
-        timings.Add("GamePlay", 8, 12);
+        timings.Add("GamePlay", 25, 30, allocatedBytes: 5000);
+        timings.Add("GamePlay", 8, 12, allocatedBytes: 0);
+        timings.Add("GamePlay", 9, 12, allocatedBytes: 300);
         Assert.Equal(
-            "Frames of the last 'GamePlay' scene (3 frames, to frame 9): longest 40.0 ms (frame 7), p99 40.0 ms, most draw calls 30; peak memory 2 MB",
-            timings.EndSummary(peakResidentBytes: (3L << 19) + 1));
+            "Frames of the last 'GamePlay' scene (4 frames, to frame 10): longest 40.0 ms (frame 7), p99 40.0 ms, most draw calls 30, "
+            + "after its first 2 frames allocated 150 bytes per frame (1 of 2 frames allocated); peak memory 2 MB",
+            timings.EndSummary(peakResidentBytes: (3L << 19) + 1, settlingFrames: 2));
     }
 
     [Fact]
