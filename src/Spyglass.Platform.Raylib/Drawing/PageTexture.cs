@@ -58,6 +58,47 @@ internal sealed unsafe class PageTexture : IDisposable
         return new PageTexture(texture, decoded, 0);
     }
 
+    /// <summary>
+    /// Makes an empty texture for a page of <paramref name="width"/> by <paramref name="height"/> with all of its
+    /// mipmaps, before its pixels are decoded: the graphics driver takes tens of milliseconds to make room
+    /// for a large page, which is better spent in a frame that is long anyway. Null where rows cannot be
+    /// written a level at a time, or when the driver refused it.
+    /// </summary>
+    public static PageTexture? Reserve(int width, int height)
+    {
+        if (!GlTextureRows.IsAvailable || width <= 0 || height <= 0)
+        {
+            return null;
+        }
+
+        var levels = MipmapCount(width, height);
+        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
+        if (id == 0)
+        {
+            return null;
+        }
+
+        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Ready(texture);
+        return new PageTexture(texture, default, 0);
+    }
+
+    /// <summary>Takes over <paramref name="decoded"/> as the pixels of a reserved texture; false (the image left to the caller) when it does not fit it.</summary>
+    public bool Attach(Image decoded)
+    {
+        if (IsComplete || TexturePreloader.IsLoaded(image) || decoded.Width != texture.Width || decoded.Height != texture.Height
+            || decoded.Mipmaps != texture.Mipmaps || decoded.Format != texture.Format)
+        {
+            return false;
+        }
+
+        image = decoded;
+        return true;
+    }
+
+    /// <summary>Levels of a full mipmap chain: halving the larger side down to one pixel.</summary>
+    public static int MipmapCount(int width, int height) => 1 + (int)Math.Floor(Math.Log2(Math.Max(width, height)));
+
     /// <summary>Uploads <paramref name="decoded"/> in one go and frees it; null when the graphics driver refused it.</summary>
     public static PageTexture? Whole(Image decoded)
     {
@@ -75,7 +116,7 @@ internal sealed unsafe class PageTexture : IDisposable
     /// <summary>Uploads about <paramref name="byteBudget"/> bytes more (at least one row); the image is freed with its last row.</summary>
     public void Upload(long byteBudget)
     {
-        if (IsComplete)
+        if (IsComplete || !TexturePreloader.IsLoaded(image))
         {
             return;
         }

@@ -27,6 +27,7 @@ internal sealed class TextureCache(TexturePreloader? preloader = null) : IDispos
     private AtlasPage? lastPage;
     private Texture2D lastTexture;
     private bool listingProblemTold;
+    private bool reserved;
 
     /// <summary>Pictures asked for since <see cref="BeginFrame"/> that could not be drawn, as their page was not up yet or failed.</summary>
     public int Missing { get; private set; }
@@ -36,6 +37,14 @@ internal sealed class TextureCache(TexturePreloader? preloader = null) : IDispos
     {
         var budget = Missing > 0 ? CatchUpBytesPerFrame : UploadBytesPerFrame;
         Missing = 0;
+        if (!reserved)
+        {
+            // The first frame is long whatever it does; the textures of the pages listed from the start
+            // are made in it, so the frames that fill them stay short.
+            reserved = true;
+            ReserveListed();
+        }
+
         UploadNextPreloaded(budget);
     }
 
@@ -157,16 +166,28 @@ internal sealed class TextureCache(TexturePreloader? preloader = null) : IDispos
                 return;
             }
 
-            if (decoded.Failed || PageTexture.Begin(decoded.Image) is not { } begun)
+            if (!decoded.Failed && pages.TryGetValue(decoded.Page, out var waiting) && waiting.Attach(decoded.Image))
+            {
+                uploadingPage = decoded.Page;
+                uploading = waiting;
+            }
+            else if (decoded.Failed || PageTexture.Begin(decoded.Image) is not { } begun)
             {
                 Fail(decoded.Page, decoded.Problem ?? "the graphics driver refused it");
                 preloader.Finished(decoded.Page);
                 return;
             }
+            else
+            {
+                if (pages.Remove(decoded.Page, out var unfit))
+                {
+                    unfit.Dispose();
+                }
 
-            pages[decoded.Page] = begun;
-            uploadingPage = decoded.Page;
-            uploading = begun;
+                pages[decoded.Page] = begun;
+                uploadingPage = decoded.Page;
+                uploading = begun;
+            }
         }
 
         uploading.Upload(budget);
@@ -206,6 +227,22 @@ internal sealed class TextureCache(TexturePreloader? preloader = null) : IDispos
 
         pages[page] = texture = whole;
         return true;
+    }
+
+    private void ReserveListed()
+    {
+        if (preloader is null)
+        {
+            return;
+        }
+
+        foreach (var page in preloader.Listed)
+        {
+            if (!pages.ContainsKey(page) && PageTexture.Reserve(page.Width, page.Height) is { } texture)
+            {
+                pages[page] = texture;
+            }
+        }
     }
 
     private void Ask(AtlasPage page)

@@ -26,6 +26,7 @@ internal sealed class TexturePreloader : IDisposable
     private readonly CancellationTokenSource stop = new();
     private readonly Task<HashSet<AtlasPage>> listing;
     private Task[] decoders = [];
+    private readonly List<AtlasPage> listed = [];
 
     /// <summary>
     /// Starts decoding the pages <paramref name="pages"/> gives, in its order. It is asked on a worker,
@@ -48,6 +49,9 @@ internal sealed class TexturePreloader : IDisposable
 
     /// <summary>Why the pages could not be listed, once the list is known; null when they could.</summary>
     public string? ListingProblem { get; private set; }
+
+    /// <summary>The pages listed at the start, in their order, once the list is known (waits for it); empty when it could not be read.</summary>
+    public IReadOnlyList<AtlasPage> Listed => listing.GetAwaiter().GetResult().Count == 0 ? [] : listed;
 
     /// <summary>Takes the next decoded page, if one is ready; the caller owns its image.</summary>
     public bool TryTake(out DecodedPage page) => ready.TryDequeue(out page);
@@ -108,6 +112,7 @@ internal sealed class TexturePreloader : IDisposable
             {
                 if (pending.Add(page))
                 {
+                    listed.Add(page);
                     waiting.Add(page);
                 }
             }
@@ -117,6 +122,7 @@ internal sealed class TexturePreloader : IDisposable
             // Nothing is preloaded then: pages load when a scene asks for them or when first drawn.
             ListingProblem = $"{e.GetType().Name}: {e.Message}";
             pending.Clear();
+            listed.Clear();
         }
 
         var workers = new Task[Workers];
