@@ -25,6 +25,9 @@ public sealed class SelectionSceneBuilder
     /// <summary>The scene's name.</summary>
     public const string SceneName = "Selection";
 
+    /// <summary>The theme whose picture the screen shows, washed out, behind the cards.</summary>
+    public const string BackdropTheme = "farm";
+
     /// <summary>Level cards on one page.</summary>
     public const int LevelsPerPage = 3;
 
@@ -133,7 +136,7 @@ public sealed class SelectionSceneBuilder
     private static void BuildBackdrop(SceneObject root, SpriteCatalogue sprites)
     {
         var backdrop = Fill(root, "Backdrop");
-        if (sprites.TryGet(LevelBackground.SpritePrefix + "farm", out var picture))
+        if (sprites.TryGet(LevelBackground.SpritePrefix + BackdropTheme, out var picture))
         {
             backdrop.SceneObject.Add(new UiImage { Sprite = picture, AcceptsHits = false });
         }

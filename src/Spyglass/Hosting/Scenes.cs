@@ -28,9 +28,11 @@ internal static class Scenes
     private static readonly Lazy<IReadOnlyList<AtlasPage>> Pages = new(ReadPages, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>
-    /// The pictures' atlas pages, which every screen draws from, for the window to load from the start;
-    /// the backgrounds load with the scene that shows them. None when the content cannot be read (the
-    /// scenes then say why).
+    /// The pages for the window to load from the start, in the order they are needed: the pictures' atlas
+    /// pages, which every screen draws from, the small copies of the backgrounds that the level selection
+    /// shows, and the backgrounds behind the main menu and the level selection. A level's background loads
+    /// with the level. None when the
+    /// content cannot be read (the scenes then say why).
     /// </summary>
     public static IReadOnlyList<AtlasPage> TexturePages => Pages.Value;
 
@@ -82,15 +84,29 @@ internal static class Scenes
         {
             var sprites = Content.Sprites;
             var backgrounds = new HashSet<AtlasPage>();
+            var thumbnails = new List<AtlasPage>();
             foreach (var name in sprites.Names)
             {
                 if (name.StartsWith(LevelBackground.SpritePrefix, StringComparison.Ordinal) && sprites.Get(name).AtlasPage is { } page)
                 {
                     backgrounds.Add(page);
+                    if (name.EndsWith(LevelBackground.ThumbnailSuffix, StringComparison.Ordinal))
+                    {
+                        thumbnails.Add(page);
+                    }
                 }
             }
 
-            return [.. sprites.Pages.Where(page => !backgrounds.Contains(page))];
+            List<AtlasPage> pages = [.. sprites.Pages.Where(page => !backgrounds.Contains(page)), .. thumbnails];
+            foreach (var theme in (string[])[HomeSceneBuilder.BackdropTheme, SelectionSceneBuilder.BackdropTheme])
+            {
+                if (sprites.TryGet(LevelBackground.SpritePrefix + theme, out var backdrop) && backdrop.AtlasPage is { } page && !pages.Contains(page))
+                {
+                    pages.Add(page);
+                }
+            }
+
+            return pages;
         }
         catch (ManifestLoadException)
         {
