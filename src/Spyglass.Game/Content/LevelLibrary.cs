@@ -14,9 +14,8 @@ public sealed class LevelLibrary
     private readonly SpriteCatalogue sprites;
     private readonly LevelRules rules;
     private readonly Action<SceneObject, LevelObjectDefinition>? decorate;
-    private readonly LevelDefinition?[] definitions;
-    private readonly string?[] problems;
-    private readonly bool[] read;
+    private readonly Lazy<(LevelDefinition? Definition, string? Problem)>[] reads;
+    private readonly bool[] asked;
     private LevelTemplate? built;
     private int builtLevel = -1;
 
@@ -28,9 +27,14 @@ public sealed class LevelLibrary
         this.rules = rules;
         this.decorate = decorate;
         Count = CountLevels(folder);
-        definitions = new LevelDefinition?[Count];
-        problems = new string?[Count];
-        read = new bool[Count];
+        reads = new Lazy<(LevelDefinition?, string?)>[Count];
+        for (var i = 0; i < Count; i++)
+        {
+            var level = i;
+            reads[i] = new Lazy<(LevelDefinition?, string?)>(() => Read(level), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+
+        asked = new bool[Count];
     }
 
     /// <summary>The level folder.</summary>
@@ -47,20 +51,8 @@ public sealed class LevelLibrary
     {
         ArgumentOutOfRangeException.ThrowIfNegative(level);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(level, Count);
-        if (!read[level])
-        {
-            read[level] = true;
-            try
-            {
-                definitions[level] = LevelTemplateLoader.Read(FileOf(level), sprites, rules);
-            }
-            catch (LevelLoadException e)
-            {
-                problems[level] = e.Message;
-            }
-        }
-
-        return definitions[level];
+        asked[level] = true;
+        return reads[level].Value.Definition;
     }
 
     /// <summary>
@@ -84,7 +76,31 @@ public sealed class LevelLibrary
     }
 
     /// <summary>Why level <paramref name="level"/> did not load, or null when it loaded or was not asked for yet.</summary>
-    public string? ProblemOf(int level) => level >= 0 && level < Count ? problems[level] : null;
+    public string? ProblemOf(int level) => level >= 0 && level < Count && asked[level] ? reads[level].Value.Problem : null;
+
+    /// <summary>
+    /// Reads and checks every level file on a worker, so the first screen that shows them all (the level
+    /// selection) finds them read; asking for one that is still being read waits for it.
+    /// </summary>
+    public void ReadAhead() => Task.Run(() =>
+    {
+        foreach (var read in reads)
+        {
+            _ = read.Value;
+        }
+    });
+
+    private (LevelDefinition?, string?) Read(int level)
+    {
+        try
+        {
+            return (LevelTemplateLoader.Read(FileOf(level), sprites, rules), null);
+        }
+        catch (LevelLoadException e)
+        {
+            return (null, e.Message);
+        }
+    }
 
     // Levels are played by number from 0, so the count stops at the first number without a file.
     private static int CountLevels(string folder)

@@ -61,6 +61,7 @@ internal static class Scenes
     public static Action<SceneManager> RegisterFor(LaunchOptions options) => scenes =>
     {
         _ = Pages.Value;
+        ReadLevelsAhead();
         GameScenes.Register(scenes, Content, new SceneOptions
         {
             Autoplay = options.Autoplay,
@@ -77,6 +78,18 @@ internal static class Scenes
             && seconds >= 0 && float.IsFinite(seconds)
             ? seconds
             : null;
+
+    private static void ReadLevelsAhead()
+    {
+        try
+        {
+            Content.Levels.ReadAhead();
+        }
+        catch (ManifestLoadException)
+        {
+            // The scenes say why when they first need the levels.
+        }
+    }
 
     private static IReadOnlyList<AtlasPage> ReadPages()
     {

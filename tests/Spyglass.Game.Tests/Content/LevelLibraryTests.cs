@@ -38,6 +38,18 @@ public sealed class LevelLibraryTests : IDisposable
     }
 
     [Fact]
+    public void Levels_read_ahead_are_the_same_as_read_when_asked_and_their_problems_wait_to_be_asked_for()
+    {
+        library.ReadAhead();
+
+        Assert.Null(library.ProblemOf(1));
+        Assert.Equal("LEVEL 2", library.Definition(2)?.Title);
+        Assert.Null(library.Definition(1));
+        Assert.Contains(LevelFiles.FileName(1), library.ProblemOf(1));
+        Assert.Empty(built);
+    }
+
+    [Fact]
     public void Only_the_level_asked_for_last_stays_built()
     {
         var first = library.Get(2);
