@@ -56,9 +56,9 @@ internal sealed unsafe class BatchProbe : IDisposable
             return;
         }
 
-        // Unloading a batch of several buffers brings the native library down in the next window, so
-        // its memory stays with the process, a few megabytes a round; closing the window frees its
-        // buffers on the graphics side.
+        // Unloading a batch of several buffers brings the native library down, so its memory stays with
+        // the process; closing the window frees its buffers on the graphics side. Even so a window opened
+        // after a probed one may fail, so a run probes its last window only.
         Rlgl.SetRenderBatchActive(null);
         NativeMemory.Free(batch);
         batch = null;
