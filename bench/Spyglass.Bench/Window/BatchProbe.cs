@@ -56,10 +56,8 @@ internal sealed unsafe class BatchProbe : IDisposable
             return;
         }
 
-        // Unloading a batch of several buffers brings the native library down, so its memory stays with
-        // the process; closing the window frees its buffers on the graphics side. Even so a window opened
-        // after a probed one may fail, so a run probes its last window only.
         Rlgl.SetRenderBatchActive(null);
+        Rlgl.UnloadRenderBatch(*batch);
         NativeMemory.Free(batch);
         batch = null;
     }

@@ -26,8 +26,7 @@ internal static class WindowOverheadRun
         for (var round = 1; round <= rounds; round++)
         {
             var bare = BareRaylibLoop.Run(atlas, placements, width, height, seconds);
-            // The batch is probed in the last round only: the native library does not take a batch of several
-            // buffers back safely, and a window opened after a probed one may not come up (see BatchProbe).
+            // The batch is probed in the last round only, so the rounds before it run just as the game does.
             var engine = EngineSpriteRun.Run(content, atlas, placements, width, height, seconds, probeBatch: round == rounds);
             Console.WriteLine(bare.Summary($"round {round}: bare Raylib-cs loop, {sprites} sprites"));
             Console.WriteLine(engine.Summary($"round {round}: engine window host, {sprites} sprites"));
