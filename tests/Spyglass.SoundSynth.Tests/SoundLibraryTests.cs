@@ -1,3 +1,5 @@
+using Spyglass.SoundSynth.Qoa;
+
 namespace Spyglass.SoundSynth.Tests;
 
 public sealed class SoundLibraryTests : IDisposable
@@ -59,8 +61,19 @@ public sealed class SoundLibraryTests : IDisposable
         foreach (SoundAsset asset in assets)
         {
             byte[] bytes = File.ReadAllBytes(Path.Combine(directory, asset.FileName));
-            WavFile wav = WavFile.Parse(bytes);
-            Assert.Equal(RenderedClips.Bytes(asset.Name), bytes);
+            // The music loops ship compressed; the decoded file holds the rendered sound's frames.
+            WavFile wav = RenderedClips.Wav(asset.Name);
+            Assert.Equal(asset.IsMusic ? ".qoa" : ".wav", Path.GetExtension(asset.FileName));
+            if (asset.IsMusic)
+            {
+                var (channels, rate) = QoaDecoder.Decode(bytes);
+                Assert.Equal((wav.Frames, wav.Channels, wav.SampleRate), (channels[0].Length, channels.Length, rate));
+            }
+            else
+            {
+                Assert.Equal(RenderedClips.Bytes(asset.Name), bytes);
+            }
+
             Assert.Equal(wav.Frames, asset.Frames);
             Assert.Equal(wav.Channels, asset.Channels);
             Assert.Equal(wav.SampleRate, asset.SampleRate);

@@ -36,7 +36,11 @@ public sealed class SoundClip
     /// <summary>Level of the loudest sample, in dBFS (always below -1).</summary>
     public double PeakDb { get; }
 
-    public string FileName => Name + ".wav";
+    /// <summary>The file the sound ships in: the music loops compressed as QOA, every other sound as WAV.</summary>
+    public string FileName => Name + (IsMusic ? Qoa.QoaEncoder.Extension : ".wav");
+
+    /// <summary>The finished sound as the bytes of the file it ships in (<see cref="FileName"/>).</summary>
+    public byte[] Encode(AudioBuffer sound) => IsMusic ? Qoa.QoaEncoder.Encode(sound) : WavEncoder.Encode(sound);
 
     /// <summary>Synthesizes and masters the sound. Each clip draws its randomness from the seed mixed with its own name.</summary>
     public AudioBuffer Render(int seed)

@@ -69,7 +69,7 @@ public static class SoundLibrary
     public static IReadOnlyList<SoundAsset> WriteAll(string outputDirectory) => WriteAll(outputDirectory, DefaultSeed);
 
     /// <summary>
-    /// Synthesizes every sound from <paramref name="seed"/> and writes it as "NAME.wav" into
+    /// Synthesizes every sound from <paramref name="seed"/> and writes it as its <see cref="SoundClip.FileName"/> into
     /// <paramref name="outputDirectory"/> (created when missing). A file whose bytes would not
     /// change is left untouched, so its time stamp keeps incremental builds quiet.
     /// </summary>
@@ -81,7 +81,7 @@ public static class SoundLibrary
         {
             SoundClip clip = Clips[i];
             AudioBuffer sound = clip.Render(seed);
-            byte[] bytes = Wav.WavEncoder.Encode(sound);
+            byte[] bytes = clip.Encode(sound);
             string path = Path.Combine(outputDirectory, clip.FileName);
             if (!File.Exists(path) || !File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
             {

@@ -56,7 +56,7 @@ internal static class EngineSpriteRun
             while (true)
             {
                 yield return Wait.EndOfFrame;
-                Draws += Probe?.PendingDraws() ?? 0;
+                Draws += Probe?.FrameDraws() ?? 0;
                 FramesRead++;
             }
         }

@@ -26,12 +26,16 @@ internal static class WindowOverheadRun
         for (var round = 1; round <= rounds; round++)
         {
             var bare = BareRaylibLoop.Run(atlas, placements, width, height, seconds);
-            var engine = EngineSpriteRun.Run(content, atlas, placements, width, height, seconds, probeBatch: true);
+            // The batch is probed in the last round only, so the rounds before it run just as the game does.
+            var engine = EngineSpriteRun.Run(content, atlas, placements, width, height, seconds, probeBatch: round == rounds);
             Console.WriteLine(bare.Summary($"round {round}: bare Raylib-cs loop, {sprites} sprites"));
             Console.WriteLine(engine.Summary($"round {round}: engine window host, {sprites} sprites"));
-            Console.WriteLine(string.Create(
-                CultureInfo.InvariantCulture,
-                $"round {round}: engine draws per frame as the batch itself counted them: {EngineSpriteRun.BatchDrawsPerFrame:0.0}"));
+            if (round == rounds)
+            {
+                Console.WriteLine(string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"round {round}: engine draws per frame as the batch itself counted them, automatic flushes included: {EngineSpriteRun.BatchDrawsPerFrame:0.0}"));
+            }
             var ratio = (
                 engine.MeanWorkMilliseconds / bare.MeanWorkMilliseconds,
                 engine.WorkPercentile(99) / bare.WorkPercentile(99),

@@ -17,6 +17,12 @@ public sealed record LevelBackground(string Theme, float Width, float Height, Ve
     /// <summary>The name of the theme's picture.</summary>
     public string SpriteName => SpritePrefix + Theme;
 
+    /// <summary>The theme's picture's name followed by this names its small copy, for thumbnails.</summary>
+    public const string ThumbnailSuffix = ".small";
+
+    /// <summary>The name of the small copy of the theme's picture that thumbnails show.</summary>
+    public string ThumbnailSpriteName => SpriteName + ThumbnailSuffix;
+
     /// <summary>The playfield in world units.</summary>
     public BoundingBox Bounds => BoundingBox.FromCenter(Position, new Vector2(Width, Height));
 }

@@ -72,8 +72,28 @@ public static class LevelTemplateLoader
     // A null array must stay "nothing to read", not become empty text.
     private static ReadOnlyMemory<byte>? Present(byte[]? bytes) => bytes is null ? null : new ReadOnlyMemory<byte>(bytes);
 
+    /// <summary>Reads and checks the level file at <paramref name="file"/> without building its objects.</summary>
+    /// <exception cref="LevelLoadException">The file cannot be read or breaks a rule that makes the level unplayable.</exception>
+    public static LevelDefinition Read(string file, SpriteCatalogue sprites, LevelRules? rules = null)
+    {
+        ArgumentNullException.ThrowIfNull(sprites);
+        var problems = new LevelProblemList(file);
+        return Read(Present(LevelFileReader.ReadFile(file, problems)), sprites, rules, problems);
+    }
+
+    /// <summary>Builds the template of a level already read and checked by <see cref="Read(string, SpriteCatalogue, LevelRules?)"/>.</summary>
+    public static LevelTemplate Build(LevelDefinition level, SpriteCatalogue sprites, Action<SceneObject, LevelObjectDefinition>? decorate = null)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(sprites);
+        return BuildTemplate(level, sprites, decorate);
+    }
+
     private static LevelTemplate Load(ReadOnlyMemory<byte>? utf8, SpriteCatalogue sprites, LevelRules? rules,
-        Action<SceneObject, LevelObjectDefinition>? decorate, LevelProblemList problems)
+        Action<SceneObject, LevelObjectDefinition>? decorate, LevelProblemList problems) =>
+        BuildTemplate(Read(utf8, sprites, rules, problems), sprites, decorate);
+
+    private static LevelDefinition Read(ReadOnlyMemory<byte>? utf8, SpriteCatalogue sprites, LevelRules? rules, LevelProblemList problems)
     {
         var level = utf8 is { } bytes ? LevelFileReader.Parse(bytes, problems) : null;
         if (level is not null)
@@ -89,16 +109,11 @@ public static class LevelTemplateLoader
             }
         }
 
-        if (level is null)
-        {
-            // Unreachable: a file that could not be read always leaves a problem that blocks loading.
-            throw new LevelLoadException(problems.File, "", "could not be read as a level");
-        }
-
-        return Build(level, sprites, decorate);
+        // A file that could not be read always leaves a problem that blocks loading, so this is unreachable.
+        return level ?? throw new LevelLoadException(problems.File, "", "could not be read as a level");
     }
 
-    private static LevelTemplate Build(LevelDefinition level, SpriteCatalogue sprites, Action<SceneObject, LevelObjectDefinition>? decorate)
+    private static LevelTemplate BuildTemplate(LevelDefinition level, SpriteCatalogue sprites, Action<SceneObject, LevelObjectDefinition>? decorate)
     {
         var root = SceneObject.CreateTemplate(Path.GetFileNameWithoutExtension(level.File));
         var background = BuildBackground(level.Background, root, sprites);

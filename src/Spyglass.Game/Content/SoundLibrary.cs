@@ -4,7 +4,8 @@ using Spyglass.Platform.Services;
 namespace Spyglass.Game.Content;
 
 /// <summary>
-/// The sound clips of a content folder, by name: <c>NAME.wav</c> in its sounds folder. Each clip is
+/// The sound clips of a content folder, by name: <c>NAME.wav</c> in its sounds folder, or <c>NAME.qoa</c>
+/// for the compressed music loops. Each clip is
 /// read once and shared by everyone who asks for it. A sound that is missing or cannot be read is one
 /// error line and a silent clip, so a broken file costs a sound, never the game.
 /// </summary>
@@ -13,7 +14,6 @@ public sealed class SoundLibrary
     /// <summary>The folder of the content build's output that holds the sounds.</summary>
     public const string SoundsFolderName = "sounds";
 
-    private const string Extension = ".wav";
 
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
 
@@ -55,10 +55,13 @@ public sealed class SoundLibrary
             return AudioClip.Silent(name, 0f);
         }
 
-        var path = Path.Combine(Folder, name + Extension);
+        var path = Path.Combine(Folder, name + AudioClip.WavExtension);
+        var compressed = Path.Combine(Folder, name + AudioClip.QoaExtension);
         try
         {
-            return AudioClip.FromWav(name, File.ReadAllBytes(path));
+            return !File.Exists(path) && File.Exists(compressed)
+                ? AudioClip.FromQoa(name, File.ReadAllBytes(compressed))
+                : AudioClip.FromWav(name, File.ReadAllBytes(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {

@@ -5,7 +5,7 @@ namespace Spyglass.Game.Feedback;
 /// stands more than 3 dB over the median effect. Sounds not listed play as recorded.
 /// </summary>
 /// <remarks>
-/// Figures are the overall "RMS lev dB" of <c>sox content/sounds/NAME.wav -n stats</c> on the built content.
+/// Figures are the overall "RMS lev dB" of <c>sox content/sounds/NAME.wav -n stats</c> on the built content (for the music loops, of the loop before it is compressed).
 /// The one-shot effects of the sound service measure: click -23.16, coinCollect -19.57, select -17.34,
 /// wrong -9.90, onCollect -18.64, stepComplet -16.00, levelComplete -18.60, stepCompletion1 to 4 -16.47,
 /// -16.68, -16.31, -17.53. Their median is select's -17.34, so no effect may go over -14.34.

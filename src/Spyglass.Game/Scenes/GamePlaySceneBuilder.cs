@@ -2,6 +2,7 @@ using System.Numerics;
 using Spyglass.Game.Content;
 using Spyglass.Game.Feedback;
 using Spyglass.Game.Gameplay;
+using Spyglass.Game.State;
 using Spyglass.Platform.Effects;
 using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Scenes;
@@ -95,6 +96,27 @@ public sealed class GamePlaySceneBuilder
         movement.canvasHitTesters = [items.HitTester, hud];
     }
 
+    /// <summary>
+    /// Loads and lists the levels a "GamePlay" scene can play: the <paramref name="saved"/> level, and level 0,
+    /// which is played instead when the saved one does not exist or does not load.
+    /// </summary>
+    public static IEnumerable<int> LevelsToLoad(LevelLibrary library, int saved)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        var exists = saved >= 0 && saved < library.Count;
+        if (exists)
+        {
+            library.Get(saved);
+            yield return saved;
+        }
+
+        if ((!exists || library.Get(saved) is null) && saved != 0 && library.Count > 0)
+        {
+            library.Get(0);
+            yield return 0;
+        }
+    }
+
     private void AddLevels(GamePlayManager manager)
     {
         var library = content.Levels;
@@ -102,7 +124,7 @@ public sealed class GamePlaySceneBuilder
         manager.levelProblems = new string?[library.Count];
         var titles = new string[Math.Max(library.Count, manager.levelName.Length)];
         manager.levelName.CopyTo(titles, 0);
-        for (var i = 0; i < library.Count; i++)
+        foreach (var i in LevelsToLoad(library, GlobalValues.LevelNo))
         {
             var template = library.Get(i);
             manager.levels[i] = template?.Root;

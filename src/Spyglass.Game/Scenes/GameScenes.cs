@@ -64,15 +64,19 @@ public static class GameScenes
 
     private static void AddSafeAreaDetector() => new SceneObject(SafeAreaDetectorName).Add<SafeAreaDetector>();
 
-    // The levels load one a frame before the scene is built from them, so no frame of the load is long.
+    // Only the levels the scene can play are loaded, one a frame, before the scene is built from them.
     private static IEnumerable<float> InSteps(Scene scene, GameContent content, GamePlaySceneBuilder gamePlay)
     {
-        var levels = content.Levels;
-        var steps = levels.Count + 1f;
-        for (var i = 0; i < levels.Count; i++)
+        var steps = 0f;
+        foreach (var level in GamePlaySceneBuilder.LevelsToLoad(content.Levels, GlobalValues.LevelNo))
         {
-            levels.Get(i);
-            yield return (i + 1) / steps;
+            if (content.Levels.Get(level) is { } template)
+            {
+                scene.WillShow(template.Root);
+            }
+
+            steps++;
+            yield return steps / (steps + 1f);
         }
 
         gamePlay.Build(scene);

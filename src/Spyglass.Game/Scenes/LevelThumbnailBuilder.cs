@@ -50,7 +50,8 @@ public static class LevelThumbnailBuilder
 
         var ground = definition.Background;
         var image = background.SceneObject.Add(new UiImage { Color = ground.Colour, AcceptsHits = false });
-        if (sprites.TryGet(ground.SpriteName, out var picture))
+        // The small copy, where the content has one, loads with the art instead of a whole background per level.
+        if (sprites.TryGet(ground.ThumbnailSpriteName, out var picture) || sprites.TryGet(ground.SpriteName, out picture))
         {
             image.Sprite = picture;
             image.Color = Colour.White;

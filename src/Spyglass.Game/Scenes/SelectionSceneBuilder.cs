@@ -25,6 +25,9 @@ public sealed class SelectionSceneBuilder
     /// <summary>The scene's name.</summary>
     public const string SceneName = "Selection";
 
+    /// <summary>The theme whose picture the screen shows, washed out, behind the cards.</summary>
+    public const string BackdropTheme = "farm";
+
     /// <summary>Level cards on one page.</summary>
     public const int LevelsPerPage = 3;
 
@@ -135,7 +138,7 @@ public sealed class SelectionSceneBuilder
     private static void BuildBackdrop(SceneObject root, SpriteCatalogue sprites)
     {
         var backdrop = Fill(root, "Backdrop");
-        if (sprites.TryGet(LevelBackground.SpritePrefix + "farm", out var picture))
+        if (sprites.TryGet(LevelBackground.SpritePrefix + BackdropTheme, out var picture))
         {
             backdrop.SceneObject.Add(new UiImage { Sprite = picture, AcceptsHits = false });
         }
@@ -165,13 +168,14 @@ public sealed class SelectionSceneBuilder
     // press, the shine and the lock (its child 0), so they lie on top of the picture.
     private UiButton BuildLevel(SceneObject box, int level, Vector2 position, SpriteCatalogue sprites, SelectionManager manager)
     {
-        var template = content.Levels.Get(level);
+        // The file as read is all a thumbnail needs: the level's objects are built only when it is played.
+        var definition = content.Levels.Definition(level);
         var slot = Rect(box, "Level" + Decimal(level), Centre, position, CardSize);
         // The card, its thumbnail, its caption and the button's lock are one piece.
         UiOverlap.Mark(slot.SceneObject, UiOverlapKind.Stack);
         var card = Card(slot.SceneObject, "Card", Centre, Vector2.Zero, CardSize, GameColours.Card, CardRadius);
         LevelThumbnailBuilder.Build(card.SceneObject, "Picture", new Vector2(0f, -ThumbnailInset), ThumbnailSize,
-            template?.Definition, sprites, Top);
+            definition, sprites, Top);
         LevelRecordBadgeBuilder.Build(card.SceneObject, level,
             new Vector2(ThumbnailSize.X * 0.5f - 12f, -ThumbnailInset - ThumbnailSize.Y + 12f), sprites);
         var caption = Rect(card.SceneObject, "Caption", Bottom, new Vector2(0f, 14f), new Vector2(CardSize.X - 2f * ThumbnailInset, 130f));
@@ -179,7 +183,7 @@ public sealed class SelectionSceneBuilder
         badge.SceneObject.Add(new UiImage { Color = Badge, CornerRadius = 48f, AcceptsHits = false });
         Label(Fill(badge.SceneObject, "Text"), Decimal(level + 1), 54f, Colour.White, outline: 3f);
         var title = Label(Rect(caption.SceneObject, "Title", Right, new Vector2(-6f, 0f), new Vector2(400f, 120f)),
-            template?.Title ?? "LEVEL " + Decimal(level + 1), 40f, GameColours.Ink);
+            definition?.Title ?? "LEVEL " + Decimal(level + 1), 40f, GameColours.Ink);
         title.Wrap = true;
 
         var buttonObject = Fill(slot.SceneObject, "Button").SceneObject;

@@ -13,6 +13,7 @@ namespace Spyglass.Platform.Raylib.Audio;
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private static readonly byte[] WavType = ".wav\0"u8.ToArray();
+    private static readonly byte[] QoaType = ".qoa\0"u8.ToArray();
 
     private readonly List<LoadedClip> loadedClips = [];
     private readonly List<RaylibVoice> voices = [];
@@ -125,15 +126,17 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     internal sealed class LoadedClip
     {
         private byte* fileBytes;
+        private readonly byte[] fileType;
 
         public LoadedClip(RaylibAudioBackend owner, AudioClip clip)
         {
             Owner = owner;
             Name = clip.Name;
             FileLength = clip.WavData.Length;
+            fileType = clip.FileExtension == AudioClip.QoaExtension ? QoaType : WavType;
             fileBytes = (byte*)NativeMemory.Alloc((nuint)FileLength);
             clip.WavData.Span.CopyTo(new Span<byte>(fileBytes, FileLength));
-            fixed (byte* type = WavType)
+            fixed (byte* type = fileType)
             {
                 var wave = RL.LoadWaveFromMemory((sbyte*)type, fileBytes, FileLength);
                 if (wave.Data == null || wave.SampleCount == 0)
@@ -161,7 +164,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
         public Music OpenStream()
         {
-            fixed (byte* type = WavType)
+            fixed (byte* type = fileType)
             {
                 // The stream reads the file bytes as it plays, so they stay in native memory until release.
                 return RL.LoadMusicStreamFromMemory((sbyte*)type, fileBytes, FileLength);

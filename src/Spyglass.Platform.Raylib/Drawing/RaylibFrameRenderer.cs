@@ -28,7 +28,7 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     {
     }
 
-    /// <summary>A renderer with <paramref name="fonts"/> (already rasterizing) and atlas pages that <paramref name="preloader"/> decodes and this renderer uploads, a band per frame.</summary>
+    /// <summary>A renderer with <paramref name="fonts"/> (already rasterizing) and atlas pages that <paramref name="preloader"/> decodes and this renderer uploads, a few rows a frame.</summary>
     internal RaylibFrameRenderer(FontLibrary fonts, TexturePreloader? preloader)
     {
         textures = new TextureCache(preloader);
@@ -41,6 +41,9 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
 
     /// <summary>Counts this frame's draw calls.</summary>
     public DrawCallCounter DrawCalls { get; } = new();
+
+    /// <summary>Pictures the last frame asked for but could not draw yet, as their atlas page was still loading (or failed).</summary>
+    public int PicturesMissing => textures.Missing;
 
     /// <summary>The colour behind everything when no camera is active.</summary>
     public Colour Background { get; set; } = Colour.FromBytes(24, 28, 40);
@@ -59,7 +62,7 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     public void Draw(GameWorld world)
     {
         DrawCalls.BeginFrame();
-        textures.UploadNextPreloaded();
+        textures.BeginFrame();
         var camera = ScreenPick.MainCamera(world);
         RL.ClearBackground(ToColor(camera?.BackgroundColour ?? Background));
         // Mirrored sprites turn their quads over; nothing here is ever seen from behind on purpose.
@@ -84,6 +87,12 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
         worldPainter.EndFrame();
         GamepadCursorPainter.Draw(world.Input, height, DrawCalls);
     }
+
+    /// <inheritdoc />
+    public bool Prepare(AtlasPage page) => textures.Prepare(page);
+
+    /// <inheritdoc />
+    public void Release(IReadOnlySet<AtlasPage> keep) => textures.Release(keep);
 
     /// <inheritdoc />
     public void Dispose()

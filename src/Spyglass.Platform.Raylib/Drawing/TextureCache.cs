@@ -1,65 +1,51 @@
 using Raylib_cs;
 using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Services;
-using RL = Raylib_cs.Raylib;
 
 namespace Spyglass.Platform.Raylib.Drawing;
 
 /// <summary>
-/// Atlas pages as textures, mipmapped and filtered so zoomed-out art stays smooth. A tall page is held
-/// as overlapping bands (<see cref="AtlasBands"/>). Pages the preloader decodes arrive a band per frame
-/// and are not drawn until their band is up; any other page is loaded whole on first use.
+/// Atlas pages as textures, one per page, mipmapped and filtered so zoomed-out art stays smooth. Pages
+/// the preloader decodes are uploaded a few rows a frame (<see cref="PageTexture"/>), and a sprite is
+/// not drawn until its rows are up. Pages the preloader was not given at the start are decoded when a
+/// scene asks for them (<see cref="Prepare"/>) or when first drawn, and let go of when a later scene
+/// does not draw them (<see cref="Release"/>); without a preloader a page is loaded whole on first use.
 /// </summary>
 internal sealed class TextureCache(TexturePreloader? preloader = null) : IDisposable
 {
-    private readonly Dictionary<AtlasPage, PageTextures> pages = [];
+    /// <summary>Bytes of pixels uploaded a frame: on a software renderer about 3 ms of work.</summary>
+    public const long UploadBytesPerFrame = 6L << 20;
+
+    /// <summary>Bytes uploaded a frame after one that could not draw every picture: the screen waits for them, so its frames may be longer.</summary>
+    public const long CatchUpBytesPerFrame = 4 * UploadBytesPerFrame;
+
+    private readonly Dictionary<AtlasPage, PageTexture> pages = [];
     private readonly HashSet<AtlasPage> failed = [];
+    private readonly HashSet<AtlasPage> asked = [];
+    private AtlasPage? uploadingPage;
+    private PageTexture? uploading;
     private AtlasPage? lastPage;
-    private PageTextures? lastTextures;
-    private bool pastFirstFrame;
+    private Texture2D lastTexture;
     private bool listingProblemTold;
+    private bool reserved;
 
-    /// <summary>Uploads the next band the preloader has decoded, if there is one: one band a frame keeps every frame short.</summary>
-    public void UploadNextPreloaded()
+    /// <summary>Pictures asked for since <see cref="BeginFrame"/> that could not be drawn, as their page was not up yet or failed.</summary>
+    public int Missing { get; private set; }
+
+    /// <summary>Starts a frame: counts its missing pictures afresh and uploads the next rows the preloader has decoded.</summary>
+    public void BeginFrame()
     {
-        // The first frame is shown as soon as it can be; the uploads start with the second.
-        if (!pastFirstFrame)
+        var budget = Missing > 0 ? CatchUpBytesPerFrame : UploadBytesPerFrame;
+        Missing = 0;
+        if (!reserved)
         {
-            pastFirstFrame = true;
-            return;
+            // The first frame is long whatever it does; the textures of the pages listed from the start
+            // are made in it, so the frames that fill them stay short.
+            reserved = true;
+            ReserveListed();
         }
 
-        if (preloader is null || preloader.IsDone || !preloader.TryTake(out var band))
-        {
-            if (preloader?.ListingProblem is { } problem && !listingProblemTold)
-            {
-                listingProblemTold = true;
-                Log.Error($"The atlas pages could not be listed for loading ahead ({problem}); they load when first drawn.");
-            }
-
-            return;
-        }
-
-        var page = band.Page;
-        if (band.Failed)
-        {
-            Fail(page, band.Problem!);
-            preloader.Finished(page);
-            return;
-        }
-
-        var textures = TexturesOf(page, band.PageHeight);
-        if (!textures.Upload(band.Band, band.Image))
-        {
-            Fail(page, "the graphics driver refused it");
-            preloader.Finished(page);
-            return;
-        }
-
-        if (textures.IsComplete)
-        {
-            preloader.Finished(page);
-        }
+        UploadNextPreloaded(budget);
     }
 
     /// <summary>
@@ -68,115 +54,203 @@ internal sealed class TextureCache(TexturePreloader? preloader = null) : IDispos
     /// </summary>
     public bool TryGet(Sprite sprite, out Texture2D texture, out System.Drawing.Rectangle source)
     {
-        texture = default;
         source = sprite.Rect;
-        if (sprite.AtlasPage is not { } page || !TryGetPage(page, out var textures))
+        if (sprite.AtlasPage is not { } page)
         {
+            texture = default;
             return false;
         }
 
-        var band = AtlasBands.Locate(textures.PageHeight, source);
-        if (band < 0)
+        // Sprites in draw order mostly share a page, so the last one answers most calls.
+        if (ReferenceEquals(page, lastPage))
         {
-            // Taller than a band's overlap: such a sprite needs the page whole.
-            return textures.TryGetWhole(page, out texture);
+            texture = lastTexture;
+            return true;
         }
 
-        if (!textures.TryGet(band, out texture))
+        if (!TryGetPage(page, out var pageTexture) || !pageTexture.Covers(source.Bottom))
         {
+            texture = default;
+            Missing++;
             return false;
         }
 
-        source.Y -= AtlasBands.Rows(textures.PageHeight, band).Top;
+        texture = pageTexture.Texture;
+        if (pageTexture.IsComplete)
+        {
+            lastPage = page;
+            lastTexture = texture;
+        }
+
         return true;
+    }
+
+    /// <summary>Starts loading <paramref name="page"/> if it is not loaded or on its way; true once it is all up or has failed.</summary>
+    public bool Prepare(AtlasPage page)
+    {
+        if (pages.TryGetValue(page, out var texture))
+        {
+            return texture.IsComplete;
+        }
+
+        if (failed.Contains(page))
+        {
+            return true;
+        }
+
+        if (preloader is null)
+        {
+            TryGetPage(page, out _);
+            return true;
+        }
+
+        Ask(page);
+        return false;
+    }
+
+    /// <summary>Unloads the pages asked for since the start that <paramref name="keep"/> does not hold; the pages loaded from the start stay.</summary>
+    public void Release(IReadOnlySet<AtlasPage> keep)
+    {
+        List<AtlasPage>? unused = null;
+        foreach (var page in asked)
+        {
+            if (!keep.Contains(page) && pages.TryGetValue(page, out var texture) && texture.IsComplete)
+            {
+                (unused ??= []).Add(page);
+            }
+        }
+
+        foreach (var page in unused ?? [])
+        {
+            pages.Remove(page, out var texture);
+            texture!.Dispose();
+            asked.Remove(page);
+            if (ReferenceEquals(page, lastPage))
+            {
+                lastPage = null;
+            }
+        }
     }
 
     public void Dispose()
     {
         preloader?.Dispose();
-        foreach (var textures in pages.Values)
+        foreach (var texture in pages.Values)
         {
-            textures.Dispose();
+            texture.Dispose();
         }
 
         pages.Clear();
+        uploading = null;
+        uploadingPage = null;
         lastPage = null;
-        lastTextures = null;
     }
 
-    private bool TryGetPage(AtlasPage page, out PageTextures textures)
+    private void UploadNextPreloaded(long budget)
     {
-        // Sprites in draw order mostly share a page, so the last one answers most calls.
-        if (ReferenceEquals(page, lastPage))
+        if (uploading is null)
         {
-            textures = lastTextures!;
-            return true;
-        }
-
-        if (!pages.TryGetValue(page, out textures!))
-        {
-            if (failed.Contains(page) || preloader?.IsPending(page) == true || !TryLoadNow(page, out textures))
+            if (preloader is null || preloader.IsDone)
             {
-                return false;
+                return;
+            }
+
+            if (!preloader.TryTake(out var decoded))
+            {
+                if (preloader.ListingProblem is { } problem && !listingProblemTold)
+                {
+                    listingProblemTold = true;
+                    Log.Error($"The atlas pages could not be listed for loading ahead ({problem}); they load when first drawn.");
+                }
+
+                return;
+            }
+
+            if (!decoded.Failed && pages.TryGetValue(decoded.Page, out var waiting) && waiting.Attach(decoded.Image))
+            {
+                uploadingPage = decoded.Page;
+                uploading = waiting;
+            }
+            else if (decoded.Failed || PageTexture.Begin(decoded.Image) is not { } begun)
+            {
+                Fail(decoded.Page, decoded.Problem ?? "the graphics driver refused it");
+                preloader.Finished(decoded.Page);
+                return;
+            }
+            else
+            {
+                if (pages.Remove(decoded.Page, out var unfit))
+                {
+                    unfit.Dispose();
+                }
+
+                pages[decoded.Page] = begun;
+                uploadingPage = decoded.Page;
+                uploading = begun;
             }
         }
-        else if (preloader?.IsPending(page) == true)
+
+        uploading.Upload(budget);
+        if (uploading.IsComplete)
         {
-            // Still arriving: answer from it, but do not let it stand for the page as a whole yet.
+            preloader!.Finished(uploadingPage!);
+            uploading = null;
+            uploadingPage = null;
+        }
+    }
+
+    private bool TryGetPage(AtlasPage page, out PageTexture texture)
+    {
+        if (pages.TryGetValue(page, out texture!))
+        {
             return true;
         }
 
-        lastPage = page;
-        lastTextures = textures;
-        return true;
-    }
-
-    private bool TryLoadNow(AtlasPage page, out PageTextures textures)
-    {
-        textures = null!;
-        var image = File.Exists(page.FilePath) ? RL.LoadImage(page.FilePath) : default;
-        if (!TexturePreloader.IsLoaded(image))
+        if (failed.Contains(page) || preloader?.IsPending(page) == true)
         {
-            Fail(page, "it could not be read");
             return false;
         }
 
-        try
+        if (preloader is not null)
         {
-            textures = TexturesOf(page, image.Height);
-            var count = AtlasBands.Count(image.Height);
-            for (var band = 0; band < count; band++)
+            // Decoded away from the game's thread like the rest: the sprite shows a few frames later.
+            Ask(page);
+            return false;
+        }
+
+        var decoded = TexturePreloader.Decode(page);
+        if (decoded.Failed || PageTexture.Whole(decoded.Image) is not { } whole)
+        {
+            Fail(page, decoded.Problem ?? "the graphics driver refused it");
+            return false;
+        }
+
+        pages[page] = texture = whole;
+        return true;
+    }
+
+    private void ReserveListed()
+    {
+        if (preloader is null)
+        {
+            return;
+        }
+
+        foreach (var page in preloader.Listed)
+        {
+            if (!pages.ContainsKey(page) && PageTexture.Reserve(page.Width, page.Height) is { } texture)
             {
-                if (!textures.Upload(band, count == 1 ? Mipmapped(RL.ImageCopy(image)) : TexturePreloader.Cut(image, band)))
-                {
-                    Fail(page, "the graphics driver refused it");
-                    return false;
-                }
+                pages[page] = texture;
             }
-
-            return true;
-        }
-        finally
-        {
-            RL.UnloadImage(image);
         }
     }
 
-    private static Image Mipmapped(Image image)
+    private void Ask(AtlasPage page)
     {
-        RL.ImageMipmaps(ref image);
-        return image;
-    }
-
-    private PageTextures TexturesOf(AtlasPage page, int pageHeight)
-    {
-        if (!pages.TryGetValue(page, out var textures))
+        if (preloader!.Request(page))
         {
-            textures = new PageTextures(pageHeight);
-            pages[page] = textures;
+            asked.Add(page);
         }
-
-        return textures;
     }
 
     private void Fail(AtlasPage page, string problem)
@@ -186,105 +260,11 @@ internal sealed class TextureCache(TexturePreloader? preloader = null) : IDispos
             return;
         }
 
-        if (pages.Remove(page, out var textures))
+        if (pages.Remove(page, out var texture))
         {
-            textures.Dispose();
-        }
-
-        if (ReferenceEquals(page, lastPage))
-        {
-            lastPage = null;
-            lastTextures = null;
+            texture.Dispose();
         }
 
         Log.Error($"Atlas page '{page.FilePath}' could not be loaded ({problem}); its sprites are not drawn.");
-    }
-
-    // One page's band textures, filled as they arrive, and the whole page for sprites no band holds.
-    private sealed class PageTextures(int pageHeight) : IDisposable
-    {
-        private readonly Texture2D[] bands = new Texture2D[AtlasBands.Count(pageHeight)];
-        private Texture2D whole;
-        private bool wholeFailed;
-        private int uploaded;
-
-        public int PageHeight { get; } = pageHeight;
-
-        public bool IsComplete => uploaded == bands.Length;
-
-        public bool TryGet(int band, out Texture2D texture)
-        {
-            texture = bands[band];
-            return texture.Id != 0;
-        }
-
-        // Takes the image over: it is freed once it is on its way to the graphics driver.
-        public bool Upload(int band, Image image)
-        {
-            if (band < 0 || band >= bands.Length || bands[band].Id != 0)
-            {
-                RL.UnloadImage(image);
-                return false;
-            }
-
-            var texture = RL.LoadTextureFromImage(image);
-            RL.UnloadImage(image);
-            if (texture.Id == 0)
-            {
-                return false;
-            }
-
-            Ready(texture);
-            bands[band] = texture;
-            uploaded++;
-            return true;
-        }
-
-        public bool TryGetWhole(AtlasPage page, out Texture2D texture)
-        {
-            if (whole.Id == 0 && !wholeFailed)
-            {
-                var image = File.Exists(page.FilePath) ? RL.LoadImage(page.FilePath) : default;
-                if (TexturePreloader.IsLoaded(image))
-                {
-                    RL.ImageMipmaps(ref image);
-                    whole = RL.LoadTextureFromImage(image);
-                    RL.UnloadImage(image);
-                    Ready(whole);
-                }
-
-                wholeFailed = whole.Id == 0;
-            }
-
-            texture = whole;
-            return whole.Id != 0;
-        }
-
-        public void Dispose()
-        {
-            foreach (var texture in bands)
-            {
-                if (texture.Id != 0)
-                {
-                    RL.UnloadTexture(texture);
-                }
-            }
-
-            if (whole.Id != 0)
-            {
-                RL.UnloadTexture(whole);
-            }
-        }
-
-        private static void Ready(Texture2D texture)
-        {
-            if (texture.Id == 0)
-            {
-                return;
-            }
-
-            RL.SetTextureFilter(texture, TextureFilter.Trilinear);
-            RL.SetTextureWrap(texture, TextureWrap.Clamp);
-        }
     }
 }

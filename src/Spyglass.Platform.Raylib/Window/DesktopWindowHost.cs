@@ -27,6 +27,7 @@ public sealed class DesktopWindowHost : IDisposable
     private readonly RaylibWindowMode windowMode = new();
     private bool closeRequested;
     private bool screenshotTaken;
+    private bool everyPictureDrawnTold;
     private bool focused;
     private bool minimized;
     private bool disposed;
@@ -171,16 +172,21 @@ public sealed class DesktopWindowHost : IDisposable
             audio?.Update();
 
             var workEnd = clock.ElapsedTicks;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
             Statistics?.Add(
-                ToMilliseconds(workEnd - frameStart), ToMilliseconds(interval), Renderer.DrawCalls.Calls, ToMilliseconds(submitEnd - frameStart),
-                GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
-            NoteSceneTiming(sceneName, ToMilliseconds(workEnd - frameStart));
+                ToMilliseconds(workEnd - frameStart), ToMilliseconds(interval), Renderer.DrawCalls.Calls, ToMilliseconds(submitEnd - frameStart), allocated);
+            NoteSceneTiming(sceneName, ToMilliseconds(workEnd - frameStart), Renderer.DrawCalls.Calls, allocated);
             if (options.ExitAfterSeconds is { } exitAfter && World.Time.UnscaledTime >= exitAfter)
             {
                 break;
             }
 
             WaitUntil(clock, frameStart + frameTicks);
+        }
+
+        if (SwitchTimings is { Frames: > 0 } timings)
+        {
+            Log.Info(timings.EndSummary(PeakResidentBytes()));
         }
 
         if (options.ScreenshotPath is not null && !screenshotTaken)
@@ -235,22 +241,40 @@ public sealed class DesktopWindowHost : IDisposable
         }
     }
 
-    private void NoteSceneTiming(string sceneName, double workMilliseconds)
+    // The most memory the process has held at once; read only when a line is written, as reading it allocates.
+    private static long PeakResidentBytes()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.PeakWorkingSet64;
+    }
+
+    private static double SinceStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalSeconds;
+    }
+
+    private void NoteSceneTiming(string sceneName, double workMilliseconds, int drawCalls, long allocated)
     {
         if (SwitchTimings is not { } timings)
         {
             return;
         }
 
-        if (timings.Add(sceneName, workMilliseconds) && timings.Frames > 1)
+        if (timings.Add(sceneName, workMilliseconds, drawCalls, allocated) && timings.Frames > 1)
         {
-            Log.Info(timings.Summary());
+            Log.Info(timings.Summary(PeakResidentBytes()));
         }
 
         if (timings.Frames == 1)
         {
-            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {sinceStart.TotalSeconds:0.000} s after the process started ({workMilliseconds:0.0} ms of work)."));
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {SinceStart():0.000} s after the process started ({workMilliseconds:0.0} ms of work)."));
+        }
+
+        if (!everyPictureDrawnTold && Renderer.PicturesMissing == 0)
+        {
+            everyPictureDrawnTold = true;
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame with every picture drawn {SinceStart():0.000} s after the process started (frame {timings.Frames})."));
         }
     }
 

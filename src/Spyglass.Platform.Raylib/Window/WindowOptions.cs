@@ -49,9 +49,10 @@ public sealed record WindowOptions
     public string? DefaultFont { get; init; }
 
     /// <summary>
-    /// Gives the atlas pages to decode from the start, away from the game's thread, and upload a band
-    /// per frame, so no frame waits for a texture; other pages load when first drawn. It is called on a
-    /// worker thread while the window opens. None preloads nothing.
+    /// Gives the atlas pages to decode from the start, in the order they are needed, away from the game's
+    /// thread, and upload a few rows a frame, so no frame waits for a texture; other pages are decoded the
+    /// same way when a scene load asks for them or when first drawn. It is called on a worker thread while
+    /// the window opens. None preloads nothing, and every page then loads whole when first drawn.
     /// </summary>
     public Func<IEnumerable<AtlasPage>>? PreloadPages { get; init; }
 

@@ -5,6 +5,7 @@ public sealed class Scene
 {
     private readonly List<SceneObject> roots = [];
     private readonly List<Component> deferred = [];
+    private readonly List<SceneObject> templatesShown = [];
 
     internal Scene(string name, bool isActivated)
     {
@@ -17,6 +18,16 @@ public sealed class Scene
 
     /// <summary>The root objects, in creation order.</summary>
     public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Templates the scene will copy in once it runs, whose pictures an asynchronous load makes ready before it switches.</summary>
+    public IReadOnlyList<SceneObject> TemplatesShown => templatesShown;
+
+    /// <summary>Notes that the scene copies <paramref name="template"/> in once it runs, so its pictures are loaded with the scene's own.</summary>
+    public void WillShow(SceneObject template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        templatesShown.Add(template);
+    }
 
     /// <summary>False while an asynchronous load is still building the scene; its objects do not run yet.</summary>
     public bool IsActivated { get; private set; }

@@ -40,6 +40,9 @@ public sealed class SceneLoadOperation : IWaitable
 
     internal Scene? Staging { get; set; }
 
+    // The pages the staged scene draws, once an asynchronous load has listed them.
+    internal HashSet<Rendering.AtlasPage>? Pictures { get; set; }
+
     internal IEnumerator<float>? Steps { get; set; }
 
     internal bool IsBuilt { get; set; }

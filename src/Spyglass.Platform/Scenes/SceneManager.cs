@@ -1,3 +1,6 @@
+using Spyglass.Platform.Rendering;
+using Spyglass.Platform.Ui;
+
 namespace Spyglass.Platform.Scenes;
 
 /// <summary>
@@ -123,11 +126,65 @@ public sealed class SceneManager
             }
         }
 
+        if (!PicturesReady(operation))
+        {
+            return;
+        }
+
         if (operation.AllowActivation)
         {
             operation.Progress = 1f;
             operation.IsDone = true;
         }
+    }
+
+    // The pages the new scene draws are loaded while the running scene still shows, so the new scene's
+    // first frame has all of its pictures.
+    private bool PicturesReady(SceneLoadOperation operation)
+    {
+        if (world.Renderer is not { } renderer)
+        {
+            return true;
+        }
+
+        operation.Pictures ??= PagesOf(operation.Staging!);
+        var ready = true;
+        foreach (var page in operation.Pictures)
+        {
+            ready &= renderer.Prepare(page);
+        }
+
+        return ready;
+    }
+
+    private static HashSet<AtlasPage> PagesOf(Scene scene)
+    {
+        var pages = new HashSet<AtlasPage>();
+        var renderers = new List<SpriteRenderer>();
+        var images = new List<UiImage>();
+        foreach (var root in scene.Roots.Concat(scene.TemplatesShown))
+        {
+            root.GetAllInChildren(renderers);
+            root.GetAllInChildren(images);
+        }
+
+        foreach (var renderer in renderers)
+        {
+            if (renderer.Sprite?.AtlasPage is { } page)
+            {
+                pages.Add(page);
+            }
+        }
+
+        foreach (var image in images)
+        {
+            if (image.Sprite?.AtlasPage is { } page)
+            {
+                pages.Add(page);
+            }
+        }
+
+        return pages;
     }
 
     private static IEnumerable<float> BuildAtOnce(Scene scene, Action<Scene> build)
@@ -196,5 +253,9 @@ public sealed class SceneManager
 
         operation.Progress = 1f;
         operation.IsDone = true;
+        if (operation.Pictures is { } pictures)
+        {
+            world.Renderer?.Release(pictures);
+        }
     }
 }

@@ -28,8 +28,11 @@ internal static class Scenes
     private static readonly Lazy<IReadOnlyList<AtlasPage>> Pages = new(ReadPages, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>
-    /// The pictures' atlas pages and the levels' backgrounds, for the window to load while the loading
-    /// screen shows; none when the content cannot be read (the scenes then say why).
+    /// The pages for the window to load from the start, in the order they are needed: the pictures' atlas
+    /// pages, which every screen draws from, the small copies of the backgrounds that the level selection
+    /// shows, and the backgrounds behind the main menu and the level selection. A level's background loads
+    /// with the level. None when the
+    /// content cannot be read (the scenes then say why).
     /// </summary>
     public static IReadOnlyList<AtlasPage> TexturePages => Pages.Value;
 
@@ -58,6 +61,7 @@ internal static class Scenes
     public static Action<SceneManager> RegisterFor(LaunchOptions options) => scenes =>
     {
         _ = Pages.Value;
+        ReadLevelsAhead();
         GameScenes.Register(scenes, Content, new SceneOptions
         {
             Autoplay = options.Autoplay,
@@ -75,11 +79,47 @@ internal static class Scenes
             ? seconds
             : null;
 
+    private static void ReadLevelsAhead()
+    {
+        try
+        {
+            Content.Levels.ReadAhead();
+        }
+        catch (ManifestLoadException)
+        {
+            // The scenes say why when they first need the levels.
+        }
+    }
+
     private static IReadOnlyList<AtlasPage> ReadPages()
     {
         try
         {
-            return Content.Sprites.Pages;
+            var sprites = Content.Sprites;
+            var backgrounds = new HashSet<AtlasPage>();
+            var thumbnails = new List<AtlasPage>();
+            foreach (var name in sprites.Names)
+            {
+                if (name.StartsWith(LevelBackground.SpritePrefix, StringComparison.Ordinal) && sprites.Get(name).AtlasPage is { } page)
+                {
+                    backgrounds.Add(page);
+                    if (name.EndsWith(LevelBackground.ThumbnailSuffix, StringComparison.Ordinal))
+                    {
+                        thumbnails.Add(page);
+                    }
+                }
+            }
+
+            List<AtlasPage> pages = [.. sprites.Pages.Where(page => !backgrounds.Contains(page)), .. thumbnails];
+            foreach (var theme in (string[])[HomeSceneBuilder.BackdropTheme, SelectionSceneBuilder.BackdropTheme])
+            {
+                if (sprites.TryGet(LevelBackground.SpritePrefix + theme, out var backdrop) && backdrop.AtlasPage is { } page && !pages.Contains(page))
+                {
+                    pages.Add(page);
+                }
+            }
+
+            return pages;
         }
         catch (ManifestLoadException)
         {

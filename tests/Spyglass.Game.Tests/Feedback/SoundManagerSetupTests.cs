@@ -91,14 +91,14 @@ public sealed class SoundManagerSetupTests
         ];
         var tapSounds = ManifestSoundNames.Read(ContentPaths.Manifest).Except(music).Except(serviceEffects).ToArray();
         Assert.NotEmpty(tapSounds);
-        double Mixed(string name) => WavFiles.RmsDecibels(sounds.Get(name).WavData.Span) + (20 * Math.Log10(SoundMix.VolumeOf(name)));
+        double Mixed(string name) => WavFiles.RmsDecibels(sounds.Get(name)) + (20 * Math.Log10(SoundMix.VolumeOf(name)));
 
         var effects = serviceEffects.Select(Mixed).Order().ToArray();
         var median = effects[effects.Length / 2];
 
         Assert.All([.. serviceEffects, .. tapSounds], name => Assert.True(Mixed(name) <= median + 3.05, $"{name} is {Mixed(name) - median:0.0} dB over the median"));
         Assert.All(music, name => Assert.InRange(median - Mixed(name), 7, 9));
-        Assert.InRange(WavFiles.RmsDecibels(sounds.Get("wrong").WavData.Span) - median, 6, 10);
+        Assert.InRange(WavFiles.RmsDecibels(sounds.Get("wrong")) - median, 6, 10);
         Assert.Empty(host.Log.ErrorLines);
     }
 }

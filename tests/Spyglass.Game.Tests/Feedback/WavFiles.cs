@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using Spyglass.Platform.Audio;
+using Spyglass.SoundSynth.Qoa;
 
 namespace Spyglass.Game.Tests.Feedback;
 
@@ -27,6 +29,29 @@ internal static class WavFiles
         }
 
         return file;
+    }
+
+    // The RMS level in dB of full scale of a clip's file, WAV or QOA, over every sample of every channel.
+    public static double RmsDecibels(AudioClip clip)
+    {
+        if (clip.FileExtension != AudioClip.QoaExtension)
+        {
+            return RmsDecibels(clip.WavData.Span);
+        }
+
+        var (channels, _) = QoaDecoder.Decode(clip.WavData.Span);
+        double sum = 0;
+        long count = 0;
+        foreach (var channel in channels)
+        {
+            foreach (var sample in channel)
+            {
+                sum += sample / 32768.0 * (sample / 32768.0);
+                count++;
+            }
+        }
+
+        return 10 * Math.Log10(sum / count);
     }
 
     // The RMS level in dB of full scale over every sample of every channel.

@@ -6,9 +6,9 @@ namespace Spyglass.Game.Tests.Menus;
 public class LevelCardTests
 {
     [Theory]
-    [InlineData(0, "1", "DUCK FARM", "background_farm")]
-    [InlineData(1, "2", "ANIMAL CARNIVAL", "background_carnival")]
-    [InlineData(5, "6", "FIND THIEF & PUPPIES", "background_street")]
+    [InlineData(0, "1", "DUCK FARM", "background_farm.small")]
+    [InlineData(1, "2", "ANIMAL CARNIVAL", "background_carnival.small")]
+    [InlineData(5, "6", "FIND THIEF & PUPPIES", "background_street.small")]
     public void A_card_shows_its_levels_number_title_and_a_picture_of_its_own_scene(int level, string number, string title, string background)
     {
         using var game = SelectionFixture.Committed();

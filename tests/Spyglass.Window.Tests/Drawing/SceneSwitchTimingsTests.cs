@@ -11,9 +11,10 @@ public class SceneSwitchTimingsTests
         var firsts = new List<int>();
         string[] scenes = ["Loading", "Loading", "Loading", "Home", "Home", "Loading", "GamePlay"];
         double[] work = [300, 20, 45, 30, 10, 12, 40];
+        int[] draws = [3, 9, 4, 20, 18, 5, 7];
         for (var i = 0; i < scenes.Length; i++)
         {
-            if (timings.Add(scenes[i], work[i]))
+            if (timings.Add(scenes[i], work[i], draws[i]))
             {
                 firsts.Add(i + 1);
             }
@@ -24,8 +25,17 @@ public class SceneSwitchTimingsTests
         Assert.Equal((45.0, 3, 45.0), timings.Describe(from: 1));
         Assert.Equal(
             "Frames from the start to the first 'GamePlay' frame (7 frames): longest 300.0 ms (frame 1), after the first frame longest 45.0 ms (frame 3), "
-            + "p99 300.0 ms; from the first 'Loading' frame: longest 40.0 ms (frame 7), p99 40.0 ms",
-            timings.Summary());
+            + "p99 300.0 ms; from the first 'Loading' frame: longest 40.0 ms (frame 7), p99 40.0 ms, most draw calls 7; peak memory 150 MB",
+            timings.Summary(peakResidentBytes: 150L << 20));
+        Assert.Equal(20, timings.MostDrawCalls(0, 6));
+
+        timings.Add("GamePlay", 25, 30, allocatedBytes: 5000);
+        timings.Add("GamePlay", 8, 12, allocatedBytes: 0);
+        timings.Add("GamePlay", 9, 12, allocatedBytes: 300);
+        Assert.Equal(
+            "Frames of the last 'GamePlay' scene (4 frames, to frame 10): longest 40.0 ms (frame 7), p99 40.0 ms, most draw calls 30, "
+            + "after its first 2 frames allocated 150 bytes per frame (1 of 2 frames allocated); peak memory 2 MB",
+            timings.EndSummary(peakResidentBytes: (3L << 19) + 1, settlingFrames: 2));
     }
 
     [Fact]

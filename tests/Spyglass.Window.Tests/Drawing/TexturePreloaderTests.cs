@@ -34,51 +34,44 @@ public sealed class TexturePreloaderTests : IDisposable
         return colour.R + (colour.G * 256);
     }
 
-    private static List<DecodedBand> TakeAll(TexturePreloader preloader, int expected)
+    private static List<DecodedPage> TakeAll(TexturePreloader preloader, int expected)
     {
-        var taken = new List<DecodedBand>();
+        var taken = new List<DecodedPage>();
         // Waits for the workers, not for a time: the deadline only keeps a broken decoder from hanging the run.
         var done = SpinWait.SpinUntil(
             () =>
             {
-                while (preloader.TryTake(out var band))
+                while (preloader.TryTake(out var page))
                 {
-                    taken.Add(band);
+                    taken.Add(page);
                 }
 
                 return taken.Count >= expected;
             },
             TimeSpan.FromSeconds(30));
-        Assert.True(done, $"Only {taken.Count} of {expected} bands arrived.");
+        Assert.True(done, $"Only {taken.Count} of {expected} pages arrived.");
         return taken;
     }
 
     [Fact]
-    public void A_tall_page_arrives_in_bands_of_its_own_rows_each_with_its_mipmaps()
+    public void A_page_arrives_whole_as_rgba_with_its_mipmaps_and_is_listed_once()
     {
         var page = StripedPage("tall.png", 16, 2000);
         using var preloader = new TexturePreloader(() => [page, page]);
         Assert.True(preloader.IsPending(page));
 
-        var bands = TakeAll(preloader, AtlasBands.Count(2000)).OrderBy(b => b.Band).ToList();
+        var arrived = Assert.Single(TakeAll(preloader, 1));
         try
         {
-            Assert.Equal(Enumerable.Range(0, AtlasBands.Count(2000)), bands.Select(b => b.Band));
-            foreach (var band in bands)
-            {
-                var (top, height) = AtlasBands.Rows(2000, band.Band);
-                Assert.Equal((16, height, 2000), (band.Image.Width, band.Image.Height, band.PageHeight));
-                Assert.Equal(top, RowOf(band.Image, 0));
-                Assert.Equal(top + height - 1, RowOf(band.Image, height - 1));
-                Assert.True(band.Image.Mipmaps > 1, $"Band {band.Band} has no mipmaps.");
-            }
+            Assert.Same(page, arrived.Page);
+            Assert.Equal((16, 2000, PixelFormat.UncompressedR8G8B8A8), (arrived.Image.Width, arrived.Image.Height, arrived.Image.Format));
+            Assert.Equal(0, RowOf(arrived.Image, 0));
+            Assert.Equal(1999, RowOf(arrived.Image, 1999));
+            Assert.Equal(11, arrived.Image.Mipmaps);
         }
         finally
         {
-            foreach (var band in bands)
-            {
-                RL.UnloadImage(band.Image);
-            }
+            RL.UnloadImage(arrived.Image);
         }
 
         preloader.Finished(page);
@@ -87,7 +80,7 @@ public sealed class TexturePreloaderTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_page_arrives_once_as_a_failure_and_a_background_arrives_whole()
+    public void A_missing_page_arrives_once_as_a_failure_beside_the_pages_that_decode()
     {
         var missing = new AtlasPage(1, folder.Combine("missing.png"), 10, 10);
         var background = StripedPage("background.png", 20, 1125);
@@ -98,8 +91,31 @@ public sealed class TexturePreloaderTests : IDisposable
         var failure = Assert.Single(arrived, b => b.Failed);
         Assert.Same(missing, failure.Page);
         var whole = Assert.Single(arrived, b => !b.Failed);
-        Assert.Equal((1125, 0), (whole.Image.Height, whole.Band));
+        Assert.Equal(1125, whole.Image.Height);
         RL.UnloadImage(whole.Image);
+    }
+
+    [Fact]
+    public void Only_a_few_decoded_pages_wait_at_once_and_each_finished_page_lets_the_next_through()
+    {
+        var pages = Enumerable.Range(0, TexturePreloader.HeldPages + 2).Select(i => StripedPage($"held{i}.png", 32, 64)).ToList();
+        using var preloader = new TexturePreloader(() => pages);
+        var taken = TakeAll(preloader, TexturePreloader.HeldPages);
+
+        for (var next = TexturePreloader.HeldPages; next < pages.Count; next++)
+        {
+            preloader.Finished(taken[next - TexturePreloader.HeldPages].Page);
+            taken.AddRange(TakeAll(preloader, 1));
+        }
+
+        Assert.Equal(pages.ToHashSet(), taken.Select(p => p.Page).ToHashSet());
+        foreach (var page in taken)
+        {
+            RL.UnloadImage(page.Image);
+            preloader.Finished(page.Page);
+        }
+
+        Assert.True(preloader.IsDone);
     }
 
     [Fact]

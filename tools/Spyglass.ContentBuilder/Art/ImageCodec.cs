@@ -29,6 +29,32 @@ public static class ImageCodec
         return image;
     }
 
+    /// <summary>A smaller copy of <paramref name="image"/>, filtered through its mipmaps so no detail flickers out.</summary>
+    public static RgbaImage Shrink(RgbaImage image, int width, int height)
+    {
+        var result = new RgbaImage(width, height);
+        var sourceInfo = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var targetInfo = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var source = GCHandle.Alloc(image.Pixels, GCHandleType.Pinned);
+        var target = GCHandle.Alloc(result.Pixels, GCHandleType.Pinned);
+        try
+        {
+            using var from = new SKPixmap(sourceInfo, source.AddrOfPinnedObject(), sourceInfo.RowBytes);
+            using var to = new SKPixmap(targetInfo, target.AddrOfPinnedObject(), targetInfo.RowBytes);
+            if (!from.ScalePixels(to, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)))
+            {
+                throw new ContentBuildException($"A {image.Width}x{image.Height} picture could not be shrunk to {width}x{height}.");
+            }
+        }
+        finally
+        {
+            source.Free();
+            target.Free();
+        }
+
+        return result;
+    }
+
     public static void WritePng(RgbaImage image, string path)
     {
         var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);

@@ -22,6 +22,10 @@ public sealed class BackgroundContentStep : IContentStep
     public const string AboveSuffix = ".above";
     public const string BelowSuffix = ".below";
 
+    // The small copy the level selection shows: a few hundred kilobytes, so it loads with the art.
+    public const string ThumbnailSuffix = ".small";
+    public const int ThumbnailShrink = 5;
+
     private readonly string cataloguePath;
     private readonly TextWriter log;
     private readonly IReadOnlyDictionary<string, IBackgroundPainter> painters;
@@ -56,6 +60,7 @@ public sealed class BackgroundContentStep : IContentStep
 
         Directory.CreateDirectory(Path.Combine(outputDirectory, BackgroundFolder));
         var drawn = new RenderedBackground[catalogue.Themes.Count];
+        var thumbnails = new RgbaImage[catalogue.Themes.Count];
         Parallel.For(0, catalogue.Themes.Count, i =>
         {
             var theme = catalogue.Themes[i];
@@ -63,6 +68,8 @@ public sealed class BackgroundContentStep : IContentStep
             ImageCodec.WritePng(drawn[i].Picture, Path.Combine(outputDirectory, PageFile(theme, "")));
             ImageCodec.WritePng(drawn[i].Above, Path.Combine(outputDirectory, PageFile(theme, "-above")));
             ImageCodec.WritePng(drawn[i].Below, Path.Combine(outputDirectory, PageFile(theme, "-below")));
+            thumbnails[i] = Thumbnail(drawn[i].Picture);
+            ImageCodec.WritePng(thumbnails[i], Path.Combine(outputDirectory, PageFile(theme, "-small")));
         });
 
         const float overlap = BackgroundReach.OverlapPixels;
@@ -73,10 +80,14 @@ public sealed class BackgroundContentStep : IContentStep
             AddSprite(manifest, theme.SpriteName, PageFile(theme, ""), picture, 0.5f, catalogue.PixelsPerUnit);
             AddSprite(manifest, theme.AboveSpriteName, PageFile(theme, "-above"), above, overlap / above.Height, catalogue.PixelsPerUnit);
             AddSprite(manifest, theme.BelowSpriteName, PageFile(theme, "-below"), below, 1f - (overlap / below.Height), catalogue.PixelsPerUnit);
+            AddSprite(manifest, theme.SpriteName + ThumbnailSuffix, PageFile(theme, "-small"), thumbnails[i], 0.5f, catalogue.PixelsPerUnit / ThumbnailShrink);
         }
 
         log.WriteLine($"backgrounds: {catalogue.Themes.Count} theme(s) at {catalogue.PixelsPerUnit} pixels per unit in {clock.Elapsed.TotalSeconds:0.00} s");
     }
+
+    private static RgbaImage Thumbnail(RgbaImage picture) =>
+        ImageCodec.Shrink(picture, Math.Max(1, picture.Width / ThumbnailShrink), Math.Max(1, picture.Height / ThumbnailShrink));
 
     private static string PageFile(BackgroundTheme theme, string part) => $"{BackgroundFolder}/{theme.Name}{part}.png";
 

@@ -5,10 +5,8 @@ namespace Spyglass.ContentBuilder.Manifest;
 /// <summary>Reads and writes the manifest: camelCase names, indented.</summary>
 public static class ManifestJson
 {
-    private static readonly JsonSerializerOptions Options = new(JsonSerializerDefaults.Web)
-    {
-        WriteIndented = true,
-    };
+    // Written without indentation: the outlines' points make up most of the file, and a player downloads it.
+    private static readonly JsonSerializerOptions Options = new(JsonSerializerDefaults.Web);
 
     public static void Write(ContentManifest manifest, string path)
     {

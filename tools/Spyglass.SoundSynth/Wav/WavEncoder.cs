@@ -44,7 +44,7 @@ public static class WavEncoder
         return bytes;
     }
 
-    private static short ToPcm(float sample)
+    internal static short ToPcm(float sample)
     {
         double scaled = Math.Round(sample * 32767.0, MidpointRounding.AwayFromZero);
         return (short)Math.Clamp(scaled, -32768.0, 32767.0);
