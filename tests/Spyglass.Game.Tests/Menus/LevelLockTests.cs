@@ -74,9 +74,7 @@ public class LevelLockTests
         var ads = OneAdAtATimeService.Install();
         game.Start();
         game.ShowPageOf(4);
-        game.TapLock(4);
-        game.Host.RunFor(0.3f);
-        game.TapOffer("YesButton");
+        game.AcceptUnlockOffer(4);
         ads.Finish(watched: true);
         game.Host.Step();
 
@@ -98,9 +96,7 @@ public class LevelLockTests
         var ads = OneAdAtATimeService.Install();
         GlobalValues.Haptics = false;
         game.Start();
-        game.TapLock(1);
-        game.Host.RunFor(0.3f);
-        game.TapOffer("YesButton");
+        game.AcceptUnlockOffer(1);
         ads.Finish(watched: true);
         game.Host.Step();
 
@@ -115,9 +111,7 @@ public class LevelLockTests
         var ads = OneAdAtATimeService.Install();
         game.Start();
         game.ShowPageOf(4);
-        game.TapLock(4);
-        game.Host.RunFor(0.3f);
-        game.TapOffer("YesButton");
+        game.AcceptUnlockOffer(4);
         game.Manager.Home();
         game.Host.RunFor(2f);
         Assert.Equal(1, game.LoadingOpened);
@@ -169,9 +163,7 @@ public class LevelLockTests
         game.Host.RunFor(0.3f);
         game.TapOffer("NoButton");
         game.Host.RunFor(0.3f);
-        game.TapLock(2);
-        game.Host.RunFor(0.3f);
-        game.TapOffer("YesButton");
+        game.AcceptUnlockOffer(2);
         ads.Finish(watched: true);
         game.Host.Step();
 
@@ -187,9 +179,7 @@ public class LevelLockTests
         using var game = SelectionFixture.Committed();
         var ads = OneAdAtATimeService.Install();
         game.Start();
-        game.TapLock(1);
-        game.Host.RunFor(0.3f);
-        game.TapOffer("YesButton");
+        game.AcceptUnlockOffer(1);
         ads.Finish(watched: false);
         game.Host.Step();
 
@@ -205,9 +195,7 @@ public class LevelLockTests
         using var game = SelectionFixture.Committed();
         game.Start();
         Assert.Null(AdService.Current);
-        game.TapLock(1);
-        game.Host.RunFor(0.3f);
-        game.TapOffer("YesButton");
+        game.AcceptUnlockOffer(1);
         game.Host.RunFor(0.5f);
 
         Assert.True(game.Manager.adPanel.Active);

@@ -144,6 +144,14 @@ internal sealed class SelectionFixture : IDisposable
 
     public void TapOffer(string button) => TapObject(Find($"SelectionCanvas/AdPanel/Box/{button}"));
 
+    // Opens the unlock offer of a level's lock and says yes to its advertisement.
+    public void AcceptUnlockOffer(int level)
+    {
+        TapLock(level);
+        Host.RunFor(0.3f);
+        TapOffer("YesButton");
+    }
+
     public SceneObject Find(string path) => Host.World.Find(path) ?? throw new InvalidOperationException($"Nothing is at '{path}'.");
 
     public void Dispose()
