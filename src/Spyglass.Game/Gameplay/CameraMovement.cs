@@ -36,11 +36,22 @@ public sealed class CameraMovement : Component
     public float mapMinY;
     public float mapMaxY;
 
+    /// <summary>The top bar's controls; the scene's start view keeps every find below them.</summary>
+    public SceneObject[] topBarParts = [];
+
+    /// <summary>The items list along the bottom; the scene's start view keeps every find above it.</summary>
+    public SceneObject? itemsBar;
+
     // The gameplay camera always sits at this depth.
     private const float CameraDepth = -10f;
 
     // One list for every frame's UI test, so the test allocates nothing.
     private readonly List<UiElement> uiHits = [];
+
+    // Where the scene put the camera; the start view replaces it only if nothing has moved it since.
+    private Vector3 sceneCameraPosition;
+    private float sceneCameraSize;
+    private bool startViewPending;
 
     // True once the playfield has been measured; until then the camera is left alone.
     internal bool HasPlayfield => mapRenderer is not null && cam is not null;
@@ -102,6 +113,9 @@ public sealed class CameraMovement : Component
         mapMinY = y - height / 1.3f;
         mapMaxY = y + height / 1.7f;
         pointerEventData = new UiPointerEvent(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        sceneCameraPosition = cam.Position;
+        sceneCameraSize = cam.OrthographicSize;
+        startViewPending = true;
     }
 
     /// <inheritdoc />
@@ -112,6 +126,15 @@ public sealed class CameraMovement : Component
             return;
         }
 
+        if (startViewPending)
+        {
+            startViewPending = false;
+            if (cam.Position == sceneCameraPosition && cam.OrthographicSize == sceneCameraSize)
+            {
+                PlaceStartView();
+            }
+        }
+
         var input = World.Input;
         if (CheckForUI(input))
         {
@@ -120,6 +143,70 @@ public sealed class CameraMovement : Component
 
         MouseZoom(input);
         PanCamera(input);
+    }
+
+    /// <summary>
+    /// Sizes and places the view so that every find still to be made lies in the band between the top
+    /// bar and the items list, centred on the background's width. The view only grows past the widest
+    /// one when the finds reach further up and down than that band covers; it is left unclamped, as the
+    /// scene's own start view is, until the player first moves it.
+    /// </summary>
+    public void PlaceStartView()
+    {
+        if (!HasPlayfield || gamePlayManager is null)
+        {
+            return;
+        }
+
+        var screenHeight = World.Screen.Height;
+        var bandTop = (float)screenHeight;
+        for (var i = 0; i < topBarParts.Length; i++)
+        {
+            if (topBarParts[i] is { } part && UiRect.Of(part) is { } rect)
+            {
+                bandTop = Math.Min(bandTop, rect.ScreenBounds.Y);
+            }
+        }
+
+        var bandBottom = 0f;
+        if (itemsBar is not null && UiRect.Of(itemsBar) is { } bar)
+        {
+            var bounds = bar.ScreenBounds;
+            bandBottom = bounds.Y + bounds.Height;
+        }
+
+        var top = bandTop / screenHeight;
+        var bottom = bandBottom / screenHeight;
+        if (screenHeight <= 0 || top - bottom < 0.1f)
+        {
+            return;
+        }
+
+        var finds = gamePlayManager.listOfObjectTofind;
+        var lowest = float.MaxValue;
+        var highest = float.MinValue;
+        for (var i = 0; i < finds.Count; i++)
+        {
+            var find = finds[i];
+            var y = find.WorldPosition.Y;
+            var half = find.Get<SpriteRenderer>() is { } renderer ? 0.5f * renderer.Bounds.Height : 0f;
+            lowest = Math.Min(lowest, y - half);
+            highest = Math.Max(highest, y + half);
+        }
+
+        if (lowest > highest)
+        {
+            return;
+        }
+
+        // The band covers (top - bottom) of the view's height, which is twice the camera size.
+        var size = Math.Max(cam.OrthographicSize, (highest - lowest) / (2f * (top - bottom)));
+        // A band point at screen share s sits (s - 0.5) x 2 x size above the camera's centre.
+        var bandCentreOffset = size * (top + bottom - 1f);
+        var x = 0.5f * (mapMinX + mapMaxX);
+        var centreY = 0.5f * (lowest + highest) - bandCentreOffset;
+        cam.OrthographicSize = size;
+        cam.Position = new Vector3(x, centreY, CameraDepth);
     }
 
     // Lower bound first: a view wider than the playfield goes to the lower bound only from the left of it.
