@@ -48,10 +48,8 @@ public sealed class CameraMovement : Component
     // One list for every frame's UI test, so the test allocates nothing.
     private readonly List<UiElement> uiHits = [];
 
-    // Where the scene put the camera; the start view replaces it only if nothing has moved it since.
-    private Vector3 sceneCameraPosition;
-    private float sceneCameraSize;
-    private bool startViewPending;
+    // The start view is placed on the first frame, unless a hint or a resumed play has placed the camera first.
+    private bool startViewPending = true;
 
     // True once the playfield has been measured; until then the camera is left alone.
     internal bool HasPlayfield => mapRenderer is not null && cam is not null;
@@ -113,9 +111,6 @@ public sealed class CameraMovement : Component
         mapMinY = y - height / 1.3f;
         mapMaxY = y + height / 1.7f;
         pointerEventData = new UiPointerEvent(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        sceneCameraPosition = cam.Position;
-        sceneCameraSize = cam.OrthographicSize;
-        startViewPending = true;
     }
 
     /// <inheritdoc />
@@ -129,10 +124,7 @@ public sealed class CameraMovement : Component
         if (startViewPending)
         {
             startViewPending = false;
-            if (cam.Position == sceneCameraPosition && cam.OrthographicSize == sceneCameraSize)
-            {
-                PlaceStartView();
-            }
+            PlaceStartView();
         }
 
         var input = World.Input;
@@ -141,8 +133,31 @@ public sealed class CameraMovement : Component
             return;
         }
 
+        if (input.TouchCount > 0)
+        {
+            LeaveStartView();
+        }
+
         MouseZoom(input);
         PanCamera(input);
+    }
+
+    /// <summary>Keeps the camera where it was just put (by a hint or a resumed play) instead of the start view.</summary>
+    public void ClaimView() => startViewPending = false;
+
+    /// <summary>
+    /// Brings a start view that stands back further than the widest view in to the widest view, kept over
+    /// the playfield, before the player's first pan or zoom moves it.
+    /// </summary>
+    public void LeaveStartView()
+    {
+        if (!HasPlayfield || cam.OrthographicSize <= maxCamSize)
+        {
+            return;
+        }
+
+        cam.OrthographicSize = maxCamSize;
+        cam.Position = ClampCamera(cam.Position);
     }
 
     /// <summary>

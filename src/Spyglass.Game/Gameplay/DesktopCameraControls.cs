@@ -49,12 +49,14 @@ public sealed class DesktopCameraControls : Component
         var input = World.Input;
         if (input.Zoom is { } zoom && !UiSystem.Of(World).IsOverUi(zoom.ScreenPoint))
         {
+            movement.LeaveStartView();
             ZoomAbout(movement, zoom);
         }
 
         panOwed += input.PanRequest;
         if (panOwed != Vector2.Zero)
         {
+            movement.LeaveStartView();
             Pan(movement);
         }
     }
