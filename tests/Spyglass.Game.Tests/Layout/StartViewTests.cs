@@ -48,6 +48,42 @@ public class StartViewTests
         Assert.Empty(hidden);
     }
 
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Every_find_can_be_brought_between_the_top_bar_and_the_items_list(int width, int height)
+    {
+        var unreachable = new List<string>();
+        var levels = Directory.GetFiles(ContentPaths.LevelsDirectory, "level*.json").Length;
+        for (var level = 0; level < levels; level++)
+        {
+            using var host = ScreenTour.Show("Level", width, height, level: level);
+            var manager = host.World.Find("Main Camera")!.Require<GamePlayManager>();
+            var movement = manager.cameraMovement;
+            var cam = manager.cam;
+            var (bandBottom, bandTop) = Band(host, manager);
+            foreach (var find in manager.listOfObjectTofind)
+            {
+                var reached = false;
+                foreach (var size in new[] { movement.minCamSize, movement.maxCamSize })
+                {
+                    // Aim the band's middle row at the find and let the clamps have their say.
+                    cam.OrthographicSize = size;
+                    var aim = find.WorldPosition.Y - size * ((bandBottom + bandTop) / height - 1f);
+                    cam.Position = movement.ClampCamera(new Vector3(find.WorldPosition.X, aim, 0f));
+                    var at = cam.WorldToScreen(new Vector2(find.WorldPosition.X, find.WorldPosition.Y));
+                    reached |= at.X >= 0f && at.X <= width && at.Y > bandBottom && at.Y < bandTop;
+                }
+
+                if (!reached)
+                {
+                    unreachable.Add($"level {level}: {find.Name} at {find.WorldPosition}");
+                }
+            }
+        }
+
+        Assert.Empty(unreachable);
+    }
+
     public enum FirstMove
     {
         Drag,
