@@ -11,7 +11,8 @@ namespace Spyglass.Game.Gameplay;
 /// Pan and pinch zoom of the gameplay camera, kept over the level's background. One finger drags the
 /// view, two fingers pinch; a touch that begins on a listed canvas blocks both until a new touch begins
 /// elsewhere. The playfield is measured once, on the first frame, from the level the gameplay
-/// controller has just instantiated, so that controller must start first.
+/// controller has just instantiated, so that controller must start first. On its first update the
+/// camera takes the level's start view, with every find clear of the top bar and the items list.
 /// </summary>
 public sealed class CameraMovement : Component
 {
@@ -190,9 +191,14 @@ public sealed class CameraMovement : Component
             bandBottom = bounds.Y + bounds.Height;
         }
 
+        if (screenHeight <= 0)
+        {
+            return;
+        }
+
         var top = bandTop / screenHeight;
         var bottom = bandBottom / screenHeight;
-        if (screenHeight <= 0 || top - bottom < 0.1f)
+        if (top - bottom < 0.1f)
         {
             return;
         }

@@ -95,11 +95,12 @@ public sealed class GamePlaySceneBuilder
         var hud = GamePlayHudBuilder.Build(sprites, manager);
         movement.canvasHitTesters = [items.HitTester, hud];
         movement.itemsBar = manager.itemsBar;
-        var safeArea = hud.SceneObject.FindChild("SafeArea");
-        movement.topBarParts = safeArea is null
-            ? [manager.hintButton.SceneObject, manager.coinHolder]
-            : [safeArea.FindChild("BackButton")!, safeArea.FindChild("HomeButton")!, safeArea.FindChild("Title")!,
-                manager.coinHolder, manager.hintButton.SceneObject];
+        var hudRoot = hud.SceneObject;
+        movement.topBarParts =
+        [
+            hudRoot.FindChild("SafeArea/BackButton")!, hudRoot.FindChild("SafeArea/HomeButton")!, hudRoot.FindChild("SafeArea/Title")!,
+            manager.coinHolder, manager.hintButton.SceneObject,
+        ];
     }
 
     /// <summary>
