@@ -11,7 +11,8 @@ namespace Spyglass.Game.Gameplay;
 /// Pan and pinch zoom of the gameplay camera, kept over the level's background. One finger drags the
 /// view, two fingers pinch; a touch that begins on a listed canvas blocks both until a new touch begins
 /// elsewhere. The playfield is measured once, on the first frame, from the level the gameplay
-/// controller has just instantiated, so that controller must start first.
+/// controller has just instantiated, so that controller must start first. On its first update the
+/// camera takes the level's start view, with every find clear of the top bar and the items list.
 /// </summary>
 public sealed class CameraMovement : Component
 {
@@ -36,11 +37,20 @@ public sealed class CameraMovement : Component
     public float mapMinY;
     public float mapMaxY;
 
+    /// <summary>The top bar's controls; the scene's start view keeps every find below them.</summary>
+    public SceneObject[] topBarParts = [];
+
+    /// <summary>The items list along the bottom; the scene's start view keeps every find above it.</summary>
+    public SceneObject? itemsBar;
+
     // The gameplay camera always sits at this depth.
     private const float CameraDepth = -10f;
 
     // One list for every frame's UI test, so the test allocates nothing.
     private readonly List<UiElement> uiHits = [];
+
+    // The start view is placed on the first frame, unless a hint or a resumed play has placed the camera first.
+    private bool startViewPending = true;
 
     // True once the playfield has been measured; until then the camera is left alone.
     internal bool HasPlayfield => mapRenderer is not null && cam is not null;
@@ -112,14 +122,112 @@ public sealed class CameraMovement : Component
             return;
         }
 
+        if (startViewPending)
+        {
+            startViewPending = false;
+            PlaceStartView();
+        }
+
         var input = World.Input;
         if (CheckForUI(input))
         {
             return;
         }
 
+        if (input.TouchCount > 0)
+        {
+            LeaveStartView();
+        }
+
         MouseZoom(input);
         PanCamera(input);
+    }
+
+    /// <summary>Keeps the camera where it was just put (by a hint or a resumed play) instead of the start view.</summary>
+    public void ClaimView() => startViewPending = false;
+
+    /// <summary>
+    /// Brings a start view that stands back further than the widest view in to the widest view, kept over
+    /// the playfield, before the player's first pan or zoom moves it.
+    /// </summary>
+    public void LeaveStartView()
+    {
+        if (!HasPlayfield || cam.OrthographicSize <= maxCamSize)
+        {
+            return;
+        }
+
+        cam.OrthographicSize = maxCamSize;
+        cam.Position = ClampCamera(cam.Position);
+    }
+
+    /// <summary>
+    /// Sizes and places the view so that every find still to be made lies in the band between the top
+    /// bar and the items list, centred on the background's width. The view only grows past the widest
+    /// one when the finds reach further up and down than that band covers; it is left unclamped, as the
+    /// scene's own start view is, until the player first moves it.
+    /// </summary>
+    public void PlaceStartView()
+    {
+        if (!HasPlayfield || gamePlayManager is null)
+        {
+            return;
+        }
+
+        var screenHeight = World.Screen.Height;
+        var bandTop = (float)screenHeight;
+        for (var i = 0; i < topBarParts.Length; i++)
+        {
+            if (topBarParts[i] is { } part && UiRect.Of(part) is { } rect)
+            {
+                bandTop = Math.Min(bandTop, rect.ScreenBounds.Y);
+            }
+        }
+
+        var bandBottom = 0f;
+        if (itemsBar is not null && UiRect.Of(itemsBar) is { } bar)
+        {
+            var bounds = bar.ScreenBounds;
+            bandBottom = bounds.Y + bounds.Height;
+        }
+
+        if (screenHeight <= 0)
+        {
+            return;
+        }
+
+        var top = bandTop / screenHeight;
+        var bottom = bandBottom / screenHeight;
+        if (top - bottom < 0.1f)
+        {
+            return;
+        }
+
+        var finds = gamePlayManager.listOfObjectTofind;
+        var lowest = float.MaxValue;
+        var highest = float.MinValue;
+        for (var i = 0; i < finds.Count; i++)
+        {
+            var find = finds[i];
+            var y = find.WorldPosition.Y;
+            var half = find.Get<SpriteRenderer>() is { } renderer ? 0.5f * renderer.Bounds.Height : 0f;
+            lowest = Math.Min(lowest, y - half);
+            highest = Math.Max(highest, y + half);
+        }
+
+        if (lowest > highest)
+        {
+            return;
+        }
+
+        // The band covers (top - bottom) of the view's height, which is twice the camera size.
+        var size = Math.Max(cam.OrthographicSize, (highest - lowest) / (2f * (top - bottom)));
+        // A band point at screen share s sits (s - 0.5) x 2 x size above the camera's centre.
+        var bandCentreOffset = size * (top + bottom - 1f);
+        var x = 0.5f * (mapMinX + mapMaxX);
+        var centreY = 0.5f * (lowest + highest) - bandCentreOffset;
+        cam.OrthographicSize = size;
+        cam.Position = new Vector3(x, centreY, CameraDepth);
     }
 
     // Lower bound first: a view wider than the playfield goes to the lower bound only from the left of it.

@@ -49,12 +49,14 @@ public sealed class DesktopCameraControls : Component
         var input = World.Input;
         if (input.Zoom is { } zoom && !UiSystem.Of(World).IsOverUi(zoom.ScreenPoint))
         {
+            movement.LeaveStartView();
             ZoomAbout(movement, zoom);
         }
 
         panOwed += input.PanRequest;
         if (panOwed != Vector2.Zero)
         {
+            movement.LeaveStartView();
             Pan(movement);
         }
     }
@@ -68,10 +70,12 @@ public sealed class DesktopCameraControls : Component
             return;
         }
 
+        // The first fit leaves the start view alone: it may stand back further to show every find.
+        var firstFit = fittedAspect == 0f;
         fittedAspect = cam.Aspect;
         var fits = (movement.mapMaxX - movement.mapMinX) * 0.5f / Math.Max(fittedAspect, 1e-3f);
         movement.maxCamSize = Math.Max(movement.minCamSize, Math.Min(widestSize, fits));
-        if (cam.OrthographicSize > movement.maxCamSize)
+        if (!firstFit && cam.OrthographicSize > movement.maxCamSize)
         {
             cam.OrthographicSize = movement.maxCamSize;
             cam.Position = movement.ClampCamera(cam.Position);

@@ -29,6 +29,7 @@ public sealed partial class GamePlayManager
 
         var target = listOfObjectTofind[0];
         var p = target.WorldPosition;
+        cameraMovement.ClaimView();
         cam.OrthographicSize = cameraMovement.minCamSize;
         // The clue is written before the marker shows, as the camera sets off, and names what the view it
         // arrives at shows; the pill follows the marker from then on.

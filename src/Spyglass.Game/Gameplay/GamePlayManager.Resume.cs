@@ -122,6 +122,7 @@ public sealed partial class GamePlayManager
         if (cameraToRestore is { } restore && cameraMovement.HasPlayfield)
         {
             cameraToRestore = null;
+            cameraMovement.ClaimView();
             cam.OrthographicSize = Math.Clamp(restore.Z, cameraMovement.minCamSize, Math.Max(cameraMovement.minCamSize, cameraMovement.maxCamSize));
             cam.Position = cameraMovement.ClampCamera(new Vector3(restore.X, restore.Y, 0f));
             savedCamera = CameraNow();

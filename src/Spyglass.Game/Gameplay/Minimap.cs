@@ -157,6 +157,7 @@ public sealed class Minimap : Component, IUiPressHandler, IUiDragHandler
 
         var cam = cameraMovement.cam;
         var target = WorldPointAt(screenPoint);
+        cameraMovement.LeaveStartView();
         cam.Position = cameraMovement.ClampCamera(new Vector3(target, cam.Position.Z));
     }
 

@@ -94,6 +94,13 @@ public sealed class GamePlaySceneBuilder
 
         var hud = GamePlayHudBuilder.Build(sprites, manager);
         movement.canvasHitTesters = [items.HitTester, hud];
+        movement.itemsBar = manager.itemsBar;
+        var hudRoot = hud.SceneObject;
+        movement.topBarParts =
+        [
+            hudRoot.FindChild("SafeArea/BackButton")!, hudRoot.FindChild("SafeArea/HomeButton")!, hudRoot.FindChild("SafeArea/Title")!,
+            manager.coinHolder, manager.hintButton.SceneObject,
+        ];
     }
 
     /// <summary>

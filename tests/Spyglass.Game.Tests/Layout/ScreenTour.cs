@@ -79,8 +79,8 @@ internal static class ScreenTour
 
     public static IEnumerable<string> ScreenNames => Screens.Keys;
 
-    /// <summary>A host showing <paramref name="screen"/> at the window size, the interface size in percent and the language, settled.</summary>
-    public static HeadlessHost Show(string screen, int width, int height, int interfaceScale = 100, string language = "en")
+    /// <summary>A host showing <paramref name="screen"/> at the window size, the interface size in percent and the language, settled; a level's screens play <paramref name="level"/>.</summary>
+    public static HeadlessHost Show(string screen, int width, int height, int interfaceScale = 100, string language = "en", int level = 0)
     {
         var (scene, open) = Screens[screen];
         var host = new HeadlessHost(scenes => GameScenes.Register(scenes, Content, new SceneOptions { AdNetwork = new SimulatedAdNetworkOptions() }), width, height);
@@ -96,7 +96,7 @@ internal static class ScreenTour
             CalendarStore.ClaimedToday(host);
         }
 
-        GlobalValues.LevelNo = 0;
+        GlobalValues.LevelNo = level;
         GlobalValues.sceneName = scene;
         host.StartScene(GameScenes.Loading);
         switch (screen)
