@@ -179,8 +179,14 @@ public sealed partial class GamePlayManager
 
     private void ShowFound() => foundText.Text = Decimal(foundCount) + "/" + Decimal(objectsToFind);
 
-    private void ShakeCamera() =>
-        World.Tweens.Shake(cam.SceneObject, 0.2f, 0.2f, vibrato: 50f, randomness: 90f, fadeOut: true);
+    // A player who asked for less motion gets none from the camera.
+    private void ShakeCamera()
+    {
+        if (!DisplayPreferences.Of(World).ReduceMotion)
+        {
+            World.Tweens.Shake(cam.SceneObject, 0.2f, 0.2f, vibrato: 50f, randomness: 90f, fadeOut: true);
+        }
+    }
 
     private void WrongTap(SceneObject obj)
     {

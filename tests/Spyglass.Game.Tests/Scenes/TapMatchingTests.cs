@@ -152,6 +152,34 @@ public class TapMatchingTests
         Assert.InRange(Vector2.Distance(calm, shaken), 0f, 0.2f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_find_shakes_the_camera_unless_motion_is_reduced(bool reduceMotion)
+    {
+        using var game = Farm();
+        game.Start();
+        DisplayPreferences.Of(game.Host.World).ReduceMotion = reduceMotion;
+        game.Tap("duck a");
+        game.Host.RunUntil(() => !game.Object("duck a").Active, what: "The find's arrival");
+        var rest = game.Camera.Position;
+        var largest = 0f;
+        for (var frame = 0; frame < 12; frame++)
+        {
+            game.Host.Step();
+            largest = MathF.Max(largest, Vector3.Distance(rest, game.Camera.Position));
+        }
+
+        if (reduceMotion)
+        {
+            Assert.Equal(0f, largest);
+        }
+        else
+        {
+            Assert.True(largest > 0.01f, $"the camera moved only {largest} after the find");
+        }
+    }
+
     [Fact]
     public void A_wrong_tap_puts_the_cross_on_the_object_and_changes_no_count()
     {
