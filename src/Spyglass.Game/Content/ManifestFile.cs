@@ -64,7 +64,10 @@ internal sealed class ManifestSpriteEntry
 
     public ManifestPointEntry? Pivot { get; set; }
 
-    public int PixelsPerUnit { get; set; }
+    public float PixelsPerUnit { get; set; }
+
+    // World units; absent in manifests whose pictures all keep their art's pixels per unit.
+    public ManifestSizeEntry? Size { get; set; }
 
     public List<float[]>? Polygon { get; set; }
 }
@@ -78,6 +81,13 @@ internal sealed class ManifestRectEntry
     public int Width { get; set; }
 
     public int Height { get; set; }
+}
+
+internal sealed class ManifestSizeEntry
+{
+    public float Width { get; set; }
+
+    public float Height { get; set; }
 }
 
 internal sealed class ManifestPointEntry

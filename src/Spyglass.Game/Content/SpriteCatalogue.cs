@@ -114,7 +114,7 @@ public sealed class SpriteCatalogue
             throw new ManifestLoadException(manifestPath, $"{where} has a rect outside its page.");
         }
 
-        var pixelsPerUnit = entry.PixelsPerUnit > 0 ? entry.PixelsPerUnit
+        var pixelsPerUnit = entry.PixelsPerUnit > 0f ? entry.PixelsPerUnit
             : defaultPixelsPerUnit > 0 ? defaultPixelsPerUnit : Sprite.DefaultPixelsPerUnit;
         var outline = new Vector2[entry.Polygon?.Count ?? 0];
         for (var i = 0; i < outline.Length; i++)
@@ -128,8 +128,19 @@ public sealed class SpriteCatalogue
             outline[i] = new Vector2(point[0], point[1]);
         }
 
+        Vector2? size = null;
+        if (entry.Size is { } given)
+        {
+            if (!(given.Width > 0f) || !(given.Height > 0f) || !float.IsFinite(given.Width) || !float.IsFinite(given.Height))
+            {
+                throw new ManifestLoadException(manifestPath, $"{where} has a size that is not positive.");
+            }
+
+            size = new Vector2(given.Width, given.Height);
+        }
+
         var pivot = entry.Pivot ?? new ManifestPointEntry();
         return new Sprite(entry.Name, entry.Page, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height),
-            new Vector2(pivot.X, pivot.Y), pixelsPerUnit, outline, page);
+            new Vector2(pivot.X, pivot.Y), pixelsPerUnit, outline, page, size);
     }
 }

@@ -48,6 +48,7 @@ public sealed class DesktopWindowHost : IDisposable
         }
 
         NativeMessages.Forward(details);
+        HeapTuning.KeepLargeBlocksApart();
         warmUp = options.WarmUpAssemblies.Count > 0 ? new CodeWarmUp(options.WarmUpAssemblies) : null;
         // Decoding pictures and rasterizing fonts need no window, so they start while the window opens.
         var preloader = options.PreloadPages is { } pages ? new TexturePreloader(pages) : null;

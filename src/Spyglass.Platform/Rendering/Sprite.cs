@@ -12,6 +12,8 @@ namespace Spyglass.Platform.Rendering;
 /// </summary>
 public sealed class Sprite
 {
+    private readonly Vector2? size;
+
     /// <summary>Pixels per world unit of all the game's art.</summary>
     public const float DefaultPixelsPerUnit = 100f;
 
@@ -28,8 +30,9 @@ public sealed class Sprite
     /// <param name="pixelsPerUnit">How many pixels make one world unit.</param>
     /// <param name="outline">The collider polygon in sprite-local units (world units at scale 1, relative to the pivot, y up).</param>
     /// <param name="atlasPage">The page the pixels come from; null for a flat rectangle.</param>
+    /// <param name="size">Width and height in world units; null for the rectangle's pixels over <paramref name="pixelsPerUnit"/>.</param>
     [SetsRequiredMembers]
-    public Sprite(string name, int page, Rectangle rect, Vector2 pivot, float pixelsPerUnit, Vector2[] outline, AtlasPage? atlasPage = null)
+    public Sprite(string name, int page, Rectangle rect, Vector2 pivot, float pixelsPerUnit, Vector2[] outline, AtlasPage? atlasPage = null, Vector2? size = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(outline);
@@ -50,6 +53,7 @@ public sealed class Sprite
         PixelsPerUnit = pixelsPerUnit;
         Outline = outline;
         AtlasPage = atlasPage;
+        this.size = size;
     }
 
     /// <summary>The picture's name, the identity of an item kind, for example "duck".</summary>
@@ -76,8 +80,15 @@ public sealed class Sprite
     /// <summary>True when the sprite has pixels to draw; false for a flat rectangle.</summary>
     public bool HasTexture => AtlasPage is not null;
 
-    /// <summary>Width and height in world units at scale 1.</summary>
-    public Vector2 Size => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
+    /// <summary>
+    /// Width and height in world units at scale 1: the rectangle's pixels over <see cref="PixelsPerUnit"/>
+    /// unless given, as for a picture packed with fewer pixels than its art that still covers the art's ground.
+    /// </summary>
+    public Vector2 Size
+    {
+        get => size ?? new Vector2(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
+        init => size = value;
+    }
 
     /// <summary>The rectangle in sprite-local units, with the pivot at the origin.</summary>
     public BoundingBox LocalBounds

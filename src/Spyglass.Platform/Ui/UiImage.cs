@@ -48,7 +48,7 @@ public sealed class UiImage : UiElement, IFillTarget
 
     /// <summary>The picture's own size in canvas units (zero without a picture).</summary>
     public Vector2 NativeSize => Sprite is { } sprite
-        ? new Vector2(sprite.Rect.Width, sprite.Rect.Height) * (ReferencePixelsPerUnit / (sprite.PixelsPerUnit > 0f ? sprite.PixelsPerUnit : ReferencePixelsPerUnit))
+        ? sprite.Size * ReferencePixelsPerUnit
         : Vector2.Zero;
 
     /// <summary>Sizes the rectangle to <see cref="NativeSize"/>.</summary>

@@ -60,8 +60,28 @@ public sealed class SpriteCatalogueTests : IDisposable
         { "a rectangle off its page", m => m["sprites"]![0]!["rect"]!["x"] = 400, "outside its page" },
         { "a sprite without a name", m => m["sprites"]![0]!.AsObject().Remove("name"), "sprites[0] has no name" },
         { "a polygon point that is not a pair", m => m["sprites"]![0]!["polygon"]![1] = new JsonArray(1), "not an [x, y] pair" },
+        { "a size that is not positive", m => m["sprites"]![0]!["size"] = new JsonObject { ["width"] = 2, ["height"] = 0 }, "size that is not positive" },
         { "two sprites of one name", m => m["sprites"]!.AsArray().Add(m["sprites"]![0]!.DeepClone()), "Two sprites are named 'duck'" },
     };
+
+    [Fact]
+    public void A_picture_packed_with_fewer_pixels_keeps_the_world_size_and_outline_its_manifest_gives()
+    {
+        var manifest = Manifest();
+        var duck = manifest["sprites"]![0]!;
+        duck["rect"] = new JsonObject { ["x"] = 10, ["y"] = 20, ["width"] = 77, ["height"] = 39 };
+        duck["pixelsPerUnit"] = 38.5;
+        duck["size"] = new JsonObject { ["width"] = 2, ["height"] = 1 };
+
+        var sprite = SpriteCatalogue.LoadManifest(Write(manifest)).Get("duck");
+
+        Assert.Equal(new System.Drawing.Rectangle(10, 20, 77, 39), sprite.Rect);
+        Assert.Equal(38.5f, sprite.PixelsPerUnit);
+        Assert.Equal(new Vector2(2f, 1f), sprite.Size);
+        Assert.Equal(new BoundingBox(new Vector2(-1, -0.25f), new Vector2(1, 0.75f)), sprite.LocalBounds);
+        Assert.Equal([new Vector2(-1, -0.25f), new Vector2(1, -0.25f), new Vector2(0, 0.75f)], sprite.Outline);
+        Assert.Equal(new Vector2(200f, 100f), new Spyglass.Platform.Ui.UiImage { Sprite = sprite }.NativeSize);
+    }
 
     [Theory]
     [MemberData(nameof(BrokenManifests))]
@@ -99,7 +119,10 @@ public sealed class SpriteCatalogueTests : IDisposable
         var duck = catalogue.Get("duck");
         Assert.True(File.Exists(duck.AtlasPage!.FilePath));
         Assert.InRange(duck.Outline.Length, 3, 32);
-        Assert.Equal(100f, duck.PixelsPerUnit);
+        // A find keeps at least the pixels the items list shows it with, and covers its art's ground.
+        Assert.InRange(duck.PixelsPerUnit, 75f, 100f);
+        Assert.InRange(duck.Size.X - (duck.Rect.Width / duck.PixelsPerUnit), -0.02f, 0.02f);
+        Assert.InRange(duck.Size.Y - (duck.Rect.Height / duck.PixelsPerUnit), -0.02f, 0.02f);
         Assert.All(duck.Outline, p => Assert.True(duck.LocalBounds.Contains(p), $"outline point {p} outside the sprite's rectangle"));
     }
 

@@ -17,7 +17,14 @@ public sealed class ManifestSprite
     /// <summary>Normalized within the rectangle: x from its left edge, y from its bottom edge.</summary>
     public ManifestPivot Pivot { get; set; } = new();
 
-    public int PixelsPerUnit { get; set; }
+    /// <summary>Pixels of <see cref="Rect"/> per world unit; lower than the manifest's own for a picture packed smaller than its art.</summary>
+    public float PixelsPerUnit { get; set; }
+
+    /// <summary>
+    /// Width and height in world units, which the rectangle is drawn at whatever its pixels; null for the
+    /// rectangle over <see cref="PixelsPerUnit"/>.
+    /// </summary>
+    public ManifestSize? Size { get; set; }
 
     /// <summary>
     /// The collider outline: [x, y] pairs in world units (pixels / pixelsPerUnit) relative to the pivot,

@@ -3,7 +3,7 @@ namespace Spyglass.ContentBuilder.Packing;
 /// <summary>Packs pictures onto as few, as small pages as it can find.</summary>
 public static class AtlasPacker
 {
-    public const int DefaultMaxPageSize = 4096;
+    public const int DefaultMaxPageSize = 2048;
     public const int DefaultPadding = 2;
 
     /// <summary>
