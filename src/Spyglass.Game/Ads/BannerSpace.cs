@@ -77,6 +77,15 @@ public sealed class BannerSpace : Component
     {
         var (top, bottom) = Reserved(AdsManager.instance, mediumRectangle);
         var rect = UiRect.Of(SceneObject);
+        // The banners keep their size when a canvas's whole layout grows, so they take fewer of its units
+        // (of a screen's own area; a pop-up's box has a scale of its own and keeps the full reserve).
+        if (SceneObject.Parent?.Get<Canvas>() is { FitsReference: true, AppliesInterfaceScale: true } && World is { } world)
+        {
+            var interfaceScale = DisplayPreferences.Of(world).InterfaceScale;
+            top /= interfaceScale;
+            bottom /= interfaceScale;
+        }
+
         var parentSize = SceneObject.Parent is { } parent && parent.Get<UiRect>() is { } parentRect ? parentRect.Size : rect.Size;
         if (top == appliedTop && bottom == appliedBottom && (!fit || parentSize == appliedParentSize))
         {

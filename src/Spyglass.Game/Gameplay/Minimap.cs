@@ -33,6 +33,12 @@ public sealed class Minimap : Component, IUiPressHandler, IUiDragHandler
     /// <summary>The tallest the map may be, in canvas units.</summary>
     public float maxHeight = 300f;
 
+    /// <summary>
+    /// Canvas units kept free at the bottom of the parent for the items list; when the window or a
+    /// large interface leaves less room than <see cref="maxHeight"/>, the map shrinks to fit above it.
+    /// </summary>
+    public float clearBelow = 246f;
+
     /// <summary>The border between the frame and the map, in canvas units.</summary>
     public float frameBorder = 8f;
 
@@ -52,6 +58,7 @@ public sealed class Minimap : Component, IUiPressHandler, IUiDragHandler
     private BoundingBox field;
     private bool laidOut;
     private int dotsShown;
+    private float fittedRoom = -1f;
 
     /// <summary>True once the map shows the level.</summary>
     public bool IsLaidOut => laidOut;
@@ -128,6 +135,8 @@ public sealed class Minimap : Component, IUiPressHandler, IUiDragHandler
             return;
         }
 
+        FitFrame();
+
         if (!panel.Active)
         {
             return;
@@ -166,6 +175,30 @@ public sealed class Minimap : Component, IUiPressHandler, IUiDragHandler
     // A picture reaching past the playfield keeps its proportions; the map clips what lies outside.
     private Vector2 Unclamped(Vector2 world) => (world - field.Min) / field.Size;
 
+    // The playfield's shape, as tall as the room between the top bar and the items list allows.
+    private void FitFrame()
+    {
+        var holder = UiRect.Of(SceneObject);
+        var room = SceneObject.Parent?.Get<UiRect>() is { } parent
+            ? parent.Size.Y + holder.AnchoredPosition.Y - clearBelow - (2f * frameBorder)
+            : maxHeight;
+        if (room == fittedRoom)
+        {
+            return;
+        }
+
+        fittedRoom = room;
+        var height = Math.Min(maxHeight, width * field.Height / field.Width);
+        var mapWidth = width;
+        if (height > room)
+        {
+            mapWidth = width * Math.Max(room, 0f) / height;
+            height = Math.Max(room, 0f);
+        }
+
+        UiRect.Of(panel).SetSize(new Vector2(mapWidth + 2f * frameBorder, height + 2f * frameBorder));
+    }
+
     // Sizes the map to the playfield's shape and draws the background's pictures on it, once.
     private bool TryLayOut()
     {
@@ -183,9 +216,7 @@ public sealed class Minimap : Component, IUiPressHandler, IUiDragHandler
         }
 
         laidOut = true;
-        var height = Math.Min(maxHeight, width * field.Height / field.Width);
-        var frame = UiRect.Of(panel);
-        frame.SetSize(new Vector2(width + 2f * frameBorder, height + 2f * frameBorder));
+        FitFrame();
 
         // The background first, then its continuations over its edges, as the scene draws them; all under the view and the dots.
         var index = 0;

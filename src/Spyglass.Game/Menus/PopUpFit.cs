@@ -27,16 +27,17 @@ public sealed class PopUpFit : Component
 
     /// <summary>
     /// The scale that fits a box of <paramref name="boxSize"/> into <paramref name="room"/> with
-    /// <see cref="Margin"/> round it; never above <paramref name="largest"/>.
+    /// <see cref="Margin"/> round it; never above <paramref name="largest"/>. With
+    /// <paramref name="clearOfBanners"/> it also keeps clear of the banner rows at the top and bottom.
     /// </summary>
-    public static float ScaleFor(Vector2 boxSize, Vector2 room, float largest = 1f)
+    public static float ScaleFor(Vector2 boxSize, Vector2 room, float largest = 1f, bool clearOfBanners = false)
     {
         if (boxSize.X <= 0f || boxSize.Y <= 0f)
         {
             return 1f;
         }
 
-        var fit = Fit(boxSize, room, Margin);
+        var fit = Fit(boxSize, room, clearOfBanners ? BannerClearance + Margin : Margin);
         if (!float.IsFinite(fit) || fit <= 0f)
         {
             return 1f;
@@ -85,7 +86,9 @@ public sealed class PopUpFit : Component
         var largest = canvas is { AppliesInterfaceScale: false, ScaleWithScreen: true } && preferences is not null
             ? preferences.InterfaceScale
             : 1f;
-        var scale = ScaleFor(box.Size, room, largest);
+        // A canvas whose whole layout grew has less room in its units, and banners that did not grow with it.
+        var grown = canvas is { FitsReference: true, AppliesInterfaceScale: true } && preferences is { InterfaceScale: > 1f };
+        var scale = ScaleFor(box.Size, room, largest, clearOfBanners: grown);
         if (scale == FitScale && SceneObject.LocalScale.X == scale)
         {
             return;

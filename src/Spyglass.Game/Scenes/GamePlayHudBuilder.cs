@@ -27,6 +27,7 @@ public static class GamePlayHudBuilder
     {
         var canvas = Canvas.CreateOverlay("HudCanvas", HudSortOrder);
         canvas.FitsReference = true;
+        canvas.GrowsInsideReference = true;
         var root = canvas.SceneObject;
         var safe = Fill(root, "SafeArea");
         safe.SceneObject.Add<SafeAreaPanel>();
@@ -36,6 +37,12 @@ public static class GamePlayHudBuilder
         BuildHintClue(safe.SceneObject, sprites, manager);
         MinimapBuilder.Build(safe.SceneObject, manager);
         var settings = SettingsPanelBuilder.Build(safe.SceneObject, sprites, TopLeft, new Vector2(284f, -TopMargin));
+        safe.SceneObject.FindChild("Title")!.Add(new PillBetween
+        {
+            left = UiRect.Of(safe.SceneObject.FindChild("GearShadow")!),
+            right = UiRect.Of(manager.targetPosition),
+            text = manager.levelNameText,
+        });
 
         var problem = Label(Rect(safe.SceneObject, "Problem", Centre, new Vector2(0f, 120f), new Vector2(1400f, 120f)),
             "", 40f, Colour.White, outline: 3f);

@@ -34,6 +34,13 @@ public sealed class HomeSceneBuilder
     private const float Margin = 28f;
     private const float TitleRepeatSeconds = 1.6f;
 
+    // The middle column starts at the title's top and reaches out to the sleuth's far edge.
+    private const float ColumnTop = 136f;
+    private const float ColumnHalfWidth = 620f;
+
+    // The row of links at the bottom left reaches this far up.
+    private const float LinksHeight = Margin + 56f + 112f;
+
     // The backdrop's size in world units; the camera shows all of it on a 16:9 screen.
     private static readonly Vector2 BackdropSize = new(40f, 22.5f);
 
@@ -73,6 +80,7 @@ public sealed class HomeSceneBuilder
         var canvas = Canvas.CreateOverlay("HomeCanvas", CanvasOrder);
 
         canvas.FitsReference = true;
+        canvas.GrowsInsideReference = true;
         var root = canvas.SceneObject;
         var manager = root.Add<MainMenuManager>();
         manager.privacyPolicyLink = content.Settings.PrivacyPolicyLink;
@@ -89,6 +97,18 @@ public sealed class HomeSceneBuilder
         var (dailyButton, dailyCountdown) = BuildDailyReward(safe.SceneObject, sprites);
         // Last of the menu, so its strip opens over the title and the sleuth.
         var settings = SettingsPanelBuilder.Build(safe.SceneObject, sprites, TopLeft, new Vector2(Margin, -Margin));
+        // Below the top row of controls, the column tightens when a larger interface or a short window leaves it less room.
+        var title = safe.SceneObject.FindChild("Title")!;
+        safe.SceneObject.Add(new ColumnFit
+        {
+            members = [title, safe.SceneObject.FindChild("Tagline")!,
+                safe.SceneObject.FindChild("PlayButton")!, safe.SceneObject.FindChild("Sleuth")!],
+            tight = [title],
+            top = ColumnTop,
+            bottomClear = LinksHeight + Margin,
+            halfWidth = ColumnHalfWidth,
+            sideClear = Margin + SettingsPanelBuilder.GearSize + Margin,
+        });
 
         var offers = HomePanelsBuilder.BuildOffers(root, sprites, manager);
         manager.quitPanel = HomePanelsBuilder.BuildQuit(root, sprites, manager, out var quitYes);
@@ -166,7 +186,7 @@ public sealed class HomeSceneBuilder
     {
         const float slot = 140f;
         // Low enough that the letters clear the coin counter, and a little smaller so the tagline keeps its place.
-        var title = Rect(parent, "Title", Top, new Vector2(0f, -136f), new Vector2(slot * Title.Length, 240f));
+        var title = Rect(parent, "Title", Top, new Vector2(0f, -ColumnTop), new Vector2(slot * Title.Length, 240f));
         for (var i = 0; i < Title.Length; i++)
         {
             var letter = Rect(title.SceneObject, $"Letter{i}", Left, new Vector2((i + 0.5f) * slot, 0f), new Vector2(slot + 20f, 240f), Centre);

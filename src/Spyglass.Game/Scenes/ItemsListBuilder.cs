@@ -36,6 +36,7 @@ public static class ItemsListBuilder
     {
         var canvas = Canvas.CreateForCamera("ItemsCanvas", camera, ListSortOrder);
         canvas.FitsReference = true;
+        canvas.GrowsInsideReference = true;
         canvas.SortingLayer = SortingLayers.Foreground;
         var safe = Fill(canvas.SceneObject, "SafeArea");
         safe.SceneObject.Add<SafeAreaPanel>();

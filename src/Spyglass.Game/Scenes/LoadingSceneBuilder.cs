@@ -39,6 +39,8 @@ public sealed class LoadingSceneBuilder
 
     private const float FadeSeconds = 0.35f;
     private const float PictureSpacing = 190f;
+    private const float TipWidth = 1600f;
+    private const float ColumnMargin = 24f;
 
     private readonly GameContent content;
     private readonly SceneOptions options;
@@ -63,20 +65,31 @@ public sealed class LoadingSceneBuilder
         var canvas = Canvas.CreateOverlay("LoadingCanvas");
 
         canvas.FitsReference = true;
+        canvas.GrowsInsideReference = true;
         var root = canvas.SceneObject;
         var loading = root.Add<Loading>();
         loading.fillerTime = FillerTime;
         MenuScreen.Backdrop(root, sprites);
-        MenuScreen.Title(root, fromTop: 120f);
+        var title = MenuScreen.Title(root, fromTop: 120f).SceneObject;
 
         var filler = BuildFiller(root, sprites);
         loading.filler = filler;
         loading.progressBar = BuildProgressBar(root);
 
-        var tip = Label(Rect(root, "Tip", Centre, new Vector2(0f, -390f), new Vector2(1600f, 80f)), "", 50f, Colour.White, outline: 3f);
+        var tip = Label(Rect(root, "Tip", Centre, new Vector2(0f, -390f), new Vector2(TipWidth, 80f)), "", 50f, Colour.White, outline: 3f);
         var tips = root.Add<LoadingTips>();
         tips.tipText = tip;
         tips.tips = Tips;
+        // The whole screen is one column, which tightens when a larger interface leaves it less room.
+        root.Add(new ColumnFit
+        {
+            members = [title, root.FindChild("Shelf")!, root.FindChild("ProgressBar")!, tip.SceneObject],
+            tight = [title],
+            bottomClear = ColumnMargin,
+            // A long tip may reach past its rectangle, as far as the screen's whole width.
+            halfWidth = canvas.ReferenceSize.X * 0.5f,
+            sideClear = ColumnMargin,
+        });
 
         // Nothing was on screen before the first scene of the run, so there is nothing to fade in from.
         var shownBefore = GameWorld.Current is { Time.FrameCount: > 0 };

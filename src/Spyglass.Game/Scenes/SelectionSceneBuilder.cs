@@ -38,6 +38,10 @@ public sealed class SelectionSceneBuilder
     private const float TabRaisedScale = 1.1f;
     private const float ShineStagger = 0.35f;
     private const float CardSpacing = 610f;
+    private const float PagesWidth = 1860f;
+
+    // The top bar's lowest edge, the coin pill's, below the top.
+    private const float TopBarHeight = TopMargin + 6f + 112f + 12f;
     private const float TabSpacing = 250f;
 
     private static readonly Vector2 CardSize = new(560f, 470f);
@@ -75,6 +79,7 @@ public sealed class SelectionSceneBuilder
         var canvas = Canvas.CreateOverlay("SelectionCanvas");
 
         canvas.FitsReference = true;
+        canvas.GrowsInsideReference = true;
         var root = canvas.SceneObject;
         BuildBackdrop(root, sprites);
         var safe = Fill(root, "SafeArea");
@@ -85,8 +90,8 @@ public sealed class SelectionSceneBuilder
 
         var levels = content.Levels;
         var pageCount = (levels.Count + LevelsPerPage - 1) / LevelsPerPage;
-        var pagesArea = Rect(safe.SceneObject, "Pages", Centre, new Vector2(0f, -20f), new Vector2(1860f, 620f));
-        var tabRow = Rect(safe.SceneObject, "Tabs", Bottom, new Vector2(0f, 60f), new Vector2(1860f, 140f));
+        var pagesArea = Rect(safe.SceneObject, "Pages", Centre, new Vector2(0f, -20f), new Vector2(PagesWidth, 620f));
+        var tabRow = Rect(safe.SceneObject, "Tabs", Bottom, new Vector2(0f, 60f), new Vector2(PagesWidth, 140f));
         var levelButtons = new UiButton[levels.Count];
         var levelPages = new int[levels.Count];
         var tabs = new SceneObject[pageCount];
@@ -109,6 +114,16 @@ public sealed class SelectionSceneBuilder
             // The first page is open when the scene starts, with its tab raised.
             panel.Active = page == 0;
         }
+
+        // Below the top bar, the pages and their tabs tighten together when a larger interface or a small window leaves less room.
+        safe.SceneObject.Add(new ColumnFit
+        {
+            members = [pagesArea.SceneObject, tabRow.SceneObject],
+            top = TopBarHeight,
+            // A full page of cards is the widest part.
+            halfWidth = ((LevelsPerPage - 1) * CardSpacing + CardSize.X) * 0.5f,
+            sideClear = TopMargin,
+        });
 
         if (pageCount > 0)
         {
@@ -153,12 +168,18 @@ public sealed class SelectionSceneBuilder
         Picture(Fill(home.SceneObject, "Icon", inset: 22f), sprites.Get("home"));
 
         var title = Card(parent, "Title", Top, new Vector2(0f, -TopMargin - 6f), new Vector2(660f, 100f), GameColours.Title, radius: 50f);
-        Label(Fill(title.SceneObject, "Text", inset: 12f), "CHOOSE A LEVEL", 54f, Colour.White, outline: 4f);
+        var titleText = Label(Fill(title.SceneObject, "Text", inset: 12f), "CHOOSE A LEVEL", 54f, Colour.White, outline: 4f);
 
         var coinHolder = Rect(parent, "CoinHolder", TopRight, new Vector2(-24f, -TopMargin - 10f), new Vector2(280f, 92f));
         UiOverlap.Mark(coinHolder.SceneObject, UiOverlapKind.Stack);
         Card(coinHolder.SceneObject, "Pill", Centre, Vector2.Zero, new Vector2(280f, 92f), GameColours.Pill, radius: 46f);
         Picture(Rect(coinHolder.SceneObject, "CoinIcon", Left, new Vector2(-14f, 0f), new Vector2(104f, 104f), Centre), sprites.Get(GameSprites.Coin));
+        title.SceneObject.Add(new PillBetween
+        {
+            left = UiRect.Of(home.SceneObject),
+            right = UiRect.Of(coinHolder.SceneObject.FindChild("CoinIcon")!),
+            text = titleText,
+        });
         manager.coinText = Label(Rect(coinHolder.SceneObject, "Coins", Right, new Vector2(-28f, 0f), new Vector2(200f, 80f)),
             "0", 50f, Colour.White, HorizontalTextAlignment.Right, outline: 3f);
         manager.coinHolder = coinHolder.SceneObject;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spyglass.Game.Content;
 using Spyglass.Game.Feedback;
+using Spyglass.Game.Menus;
 using Spyglass.Platform.Effects;
 using Spyglass.Platform.Rendering;
 using Spyglass.Platform.Scenes;
@@ -41,6 +42,7 @@ public static class SettingsPanelBuilder
         ArgumentNullException.ThrowIfNull(sprites);
         var panelObject = Rect(parent, "SettingsPanel", anchor, position, new Vector2(GearSize, GearSize)).SceneObject;
         var strip = BuildStrip(panelObject);
+        panelObject.Add(new DropDownFit { lead = GearSize + StripGap, reach = UiRect.Of(strip).Size.Y });
         var animation = panelObject.Add<StateAnimation>();
         animation.AddState(new AnimationState(SettingPanel.InState)
             .Animate(strip.Name, AnimatedProperty.ScaleY, new Keyframe(0f, 0f), new Keyframe(InSeconds, 1f, Ease.OutBack))

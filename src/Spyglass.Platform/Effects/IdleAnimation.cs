@@ -166,7 +166,12 @@ public sealed class IdleAnimation : Component
     protected override void OnUpdate()
     {
         var target = SceneObject;
-        if (applied && (target.LocalPosition != writtenPosition || target.LocalRotation != writtenRotation || target.LocalScale != writtenScale))
+        if (!applied)
+        {
+            // Nothing written yet: the pose now, wherever a layout put it since, is the one to move about.
+            CaptureRest();
+        }
+        else if (target.LocalPosition != writtenPosition || target.LocalRotation != writtenRotation || target.LocalScale != writtenScale)
         {
             AdoptMovedPose();
         }

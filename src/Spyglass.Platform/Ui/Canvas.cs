@@ -32,6 +32,7 @@ public sealed class Canvas : Component, ITreePlacer
     private bool scaleWithScreen = true;
     private float widthHeightMatch = 0.5f;
     private bool fitsReference;
+    private bool growsInsideReference;
     private bool settingsChanged = true;
 
     private Vector2 lastPixelSize;
@@ -150,11 +151,22 @@ public sealed class Canvas : Component, ITreePlacer
     }
 
     /// <summary>
-    /// Whether <see cref="ScaleFactor"/> includes the world's interface scale. A canvas that fits its
-    /// reference leaves it out, as the reference already fills the window; what it holds that has room
-    /// to spare (a pop-up's box) grows by it instead.
+    /// For a canvas that fits its reference: whether the interface scale grows the whole layout. The
+    /// canvas then lays out in the reference divided by the scale (1280x720 units at 150% for a
+    /// 1920x1080 reference), so its layout must adapt to an area smaller than the reference. When false,
+    /// the reference already fills the window and only what has room to spare (a pop-up's box) grows.
     /// </summary>
-    public bool AppliesInterfaceScale => scaleWithScreen && !fitsReference;
+    public bool GrowsInsideReference
+    {
+        get => growsInsideReference;
+        set => Change(ref growsInsideReference, value, resort: false);
+    }
+
+    /// <summary>
+    /// Whether <see cref="ScaleFactor"/> includes the world's interface scale: a canvas that scales with
+    /// the screen, unless it fits its reference without <see cref="GrowsInsideReference"/>.
+    /// </summary>
+    public bool AppliesInterfaceScale => scaleWithScreen && (!fitsReference || growsInsideReference);
 
     /// <summary>Screen pixels per canvas unit, the world's interface scale (see <see cref="DisplayPreferences"/>) included when <see cref="AppliesInterfaceScale"/>.</summary>
     public float ScaleFactor { get; private set; } = 1f;
@@ -407,9 +419,11 @@ public sealed class Canvas : Component, ITreePlacer
 
         if (fitsReference)
         {
-            // Already as large as the window lets the whole reference layout be: a larger interface
-            // would push it out, so here it is left to what can grow inside it (see AppliesInterfaceScale).
-            return MathF.Min(pixelSize.X / referenceSize.X, pixelSize.Y / referenceSize.Y);
+            // Without GrowsInsideReference a larger interface would push the reference layout out, so
+            // it is left to what can grow inside it. With it, a larger interface lays out in a smaller area (the reference divided by the scale), so
+            // elements held to the edges keep their places and grow, and the layout adapts to the rest.
+            var fit = MathF.Min(pixelSize.X / referenceSize.X, pixelSize.Y / referenceSize.Y);
+            return growsInsideReference ? fit * seenInterfaceScale : fit;
         }
 
         var widthLog = MathF.Log2(pixelSize.X / referenceSize.X);

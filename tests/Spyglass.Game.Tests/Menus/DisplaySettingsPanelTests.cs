@@ -31,7 +31,7 @@ public class DisplaySettingsPanelTests
     }
 
     [Fact]
-    public void Choosing_a_size_saves_it_and_the_pop_up_grows_at_once_while_the_screen_keeps_its_whole_layout()
+    public void Choosing_a_size_saves_it_and_grows_the_screen_and_the_pop_up_at_once()
     {
         using var home = new HomeFixture();
         home.Start();
@@ -44,8 +44,8 @@ public class DisplaySettingsPanelTests
         TapInPanel(home, "SizeRow/Size150");
 
         Assert.Equal(150, GlobalValues.InterfaceScale);
-        // The screen already shows its whole layout as large as the window lets it; the pop-up has room to grow.
-        Assert.Equal(before, canvas.ScaleFactor, 4);
+        // The whole menu grows, laid out in less room; the pop-up grows as far as the window has room.
+        Assert.Equal(before * 1.5f, canvas.ScaleFactor, 4);
         Assert.InRange(box.ScreenBounds.Height / height100, 1.05f, 1.5f);
         Assert.Equal((GameColours.Accept, GameColours.Button), (FaceOf(display.scaleButtons[2]), FaceOf(display.scaleButtons[0])));
 
@@ -53,6 +53,7 @@ public class DisplaySettingsPanelTests
 
         Assert.Equal(100, home.Store.GetInt(PrefKeys.InterfaceScale));
         Assert.Equal(height100, box.ScreenBounds.Height, 1);
+        Assert.Equal(before, canvas.ScaleFactor, 4);
     }
 
     [Theory]

@@ -69,6 +69,35 @@ public sealed class DisplayPreferencesTests
         Assert.True(scene.Canvas.Rect.Size.Y >= scene.Canvas.ReferenceSize.Y - 0.01f);
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(960, 540)]
+    [InlineData(3840, 540)]
+    [InlineData(960, 3800)]
+    public void A_canvas_that_grows_inside_its_reference_lays_out_in_the_reference_divided_by_the_interface_scale(int width, int height)
+    {
+        using var scene = new UiTestScene(width, height);
+        scene.Canvas.FitsReference = true;
+        scene.Canvas.GrowsInsideReference = true;
+        var corner = UiRect.Create("Corner", scene.Canvas.SceneObject).Place(Vector2.One, Vector2.One, Vector2.One, Vector2.Zero, new Vector2(100f, 100f));
+        scene.Host.Step();
+        var scale = scene.Canvas.ScaleFactor;
+
+        DisplayPreferences.Of(scene.World).InterfaceScale = 1.5f;
+        scene.Host.Step();
+
+        Assert.True(scene.Canvas.AppliesInterfaceScale);
+        Assert.Equal(scale * 1.5f, scene.Canvas.ScaleFactor, 4);
+        var reference = scene.Canvas.ReferenceSize / 1.5f;
+        var room = scene.Canvas.Rect.Size;
+        Assert.True(room.X >= reference.X - 0.01f && room.Y >= reference.Y - 0.01f);
+        Assert.True(MathF.Abs(room.X - reference.X) < 0.01f || MathF.Abs(room.Y - reference.Y) < 0.01f);
+        // Held to the top-right corner, it stays there and is drawn half as large again.
+        var bounds = corner.ScreenBounds;
+        Assert.Equal(width, bounds.X + bounds.Width, 1);
+        Assert.Equal(100f * scale * 1.5f, bounds.Width, 1);
+    }
+
     [Fact]
     public void A_canvas_that_does_not_scale_with_the_screen_ignores_the_interface_scale()
     {
