@@ -74,6 +74,7 @@ public sealed partial class GamePlayManager
 
             findSpots.Add(Flat(obj.WorldPosition));
             obj.Active = false;
+            foundCount++;
             var row = FindRow(obj.Get<SpriteRenderer>()?.Sprite?.Name ?? "", manager.thiefLevel);
             if (row >= 0)
             {
@@ -96,6 +97,7 @@ public sealed partial class GamePlayManager
             }
         }
 
+        ShowFound();
         collectedSprites.Text = Decimal(completed);
         collectedFiller.FillAmount = completed * fillAmount;
         if (rows > 0 && completed == rows)

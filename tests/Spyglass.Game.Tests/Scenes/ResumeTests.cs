@@ -56,6 +56,7 @@ public class ResumeTests
         Assert.Equal("1", game.Row(0).current.Text);
         Assert.True(game.Row(1).tick.Active);
         Assert.Equal("1", game.Manager.collectedSprites.Text);
+        Assert.Equal("2/3", game.Manager.foundText.Text);
         Assert.Equal(0.5f, game.Manager.collectedFiller.FillAmount, 3);
         Assert.Equal([game.Object("duck b")], game.Manager.listOfObjectTofind);
         Assert.Equal(4f, game.Camera.OrthographicSize, 3);
