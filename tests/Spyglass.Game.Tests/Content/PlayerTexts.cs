@@ -28,6 +28,10 @@ internal static class PlayerTexts
 
         using (var game = GamePlayFixture.Committed())
         {
+            // The ad service's own panels (its splash, no-video and loading panels) live outside every scene.
+            var ads = AdsManagerSetup.Create(game.Content, new SceneOptions { AdNetwork = new SimulatedAdNetworkOptions { LatencySeconds = 0 } });
+            Add(ads!.SceneObject, texts);
+            ads.SceneObject.Destroy();
             for (var level = 0; level < game.Content.Levels.Count; level++)
             {
                 game.Start(level);

@@ -106,6 +106,7 @@ internal static class ScreenTour
                 return host;
             case "Loading":
                 host.RunFor(AdsManagerSetup.SplashSeconds + 0.3f);
+                ShowLongestTip(host);
                 return host;
         }
 
@@ -115,6 +116,26 @@ internal static class ScreenTour
         open(host);
         host.RunFor(screen == "Reward" ? 4f : 1.5f);
         return host;
+    }
+
+    // The tips take turns at random; the check holds the screen to the longest one, as shown in its language.
+    private static void ShowLongestTip(HeadlessHost host)
+    {
+        var tips = host.World.Find("LoadingCanvas")!.Require<LoadingTips>();
+        var longest = "";
+        var longestShown = 0;
+        foreach (var tip in tips.tips)
+        {
+            tips.tipText.Text = tip;
+            if (tips.tipText.ShownText.Length > longestShown)
+            {
+                longest = tip;
+                longestShown = tips.tipText.ShownText.Length;
+            }
+        }
+
+        tips.tipText.Text = longest;
+        host.Step();
     }
 
     private static GamePlayManager Level(HeadlessHost host) => host.World.Find("Main Camera")!.Require<GamePlayManager>();
