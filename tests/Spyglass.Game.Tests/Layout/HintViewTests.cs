@@ -6,19 +6,8 @@ namespace Spyglass.Game.Tests.Layout;
 
 public class HintViewTests
 {
-    public static TheoryData<int, int> Shapes()
-    {
-        var data = new TheoryData<int, int>();
-        foreach (var (width, height) in ScreenTour.Shapes)
-        {
-            data.Add(width, height);
-        }
-
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Shapes))]
+    [MemberData(nameof(ScreenTour.ShapeCases), MemberType = typeof(ScreenTour))]
     public void A_hint_brings_its_target_into_clear_view_between_the_top_bar_and_the_items_list(int width, int height)
     {
         var hidden = new List<string>();

@@ -27,6 +27,18 @@ internal static class ScreenTour
         (1280, 720), (1024, 768), (2560, 1080), (960, 540), (1920, 1080), (960, 3800), (3840, 540),
     ];
 
+    // The shapes as cases of a table.
+    public static TheoryData<int, int> ShapeCases()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var (width, height) in Shapes)
+        {
+            data.Add(width, height);
+        }
+
+        return data;
+    }
+
     /// <summary>The interface sizes, in percent, each screen is checked at.</summary>
     public static readonly int[] InterfaceScales = [100, 150];
 

@@ -10,19 +10,8 @@ namespace Spyglass.Game.Tests.Layout;
 
 public class StartViewTests
 {
-    public static TheoryData<int, int> Shapes()
-    {
-        var data = new TheoryData<int, int>();
-        foreach (var (width, height) in ScreenTour.Shapes)
-        {
-            data.Add(width, height);
-        }
-
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Shapes))]
+    [MemberData(nameof(ScreenTour.ShapeCases), MemberType = typeof(ScreenTour))]
     public void At_a_level_start_no_find_sits_under_the_top_bar_or_the_items_list(int width, int height)
     {
         var hidden = new List<string>();
@@ -49,7 +38,7 @@ public class StartViewTests
     }
 
     [Theory]
-    [MemberData(nameof(Shapes))]
+    [MemberData(nameof(ScreenTour.ShapeCases), MemberType = typeof(ScreenTour))]
     public void Every_find_can_be_brought_between_the_top_bar_and_the_items_list(int width, int height)
     {
         var unreachable = new List<string>();
