@@ -162,19 +162,17 @@ public sealed class CameraMovement : Component
     }
 
     /// <summary>
-    /// Sizes and places the view so that every find still to be made lies in the band between the top
-    /// bar and the items list, centred on the background's width. The view only grows past the widest
-    /// one when the finds reach further up and down than that band covers; it is left unclamped, as the
-    /// scene's own start view is, until the player first moves it.
+    /// The band of the screen between the items list and the lowest of the top bar's controls, as shares of
+    /// the screen's height from the bottom; the whole screen where they are not known.
     /// </summary>
-    public void PlaceStartView()
+    public (float Bottom, float Top) ClearBand()
     {
-        if (!HasPlayfield || gamePlayManager is null)
+        var screenHeight = World.Screen.Height;
+        if (screenHeight <= 0)
         {
-            return;
+            return (0f, 1f);
         }
 
-        var screenHeight = World.Screen.Height;
         var bandTop = (float)screenHeight;
         for (var i = 0; i < topBarParts.Length; i++)
         {
@@ -191,13 +189,23 @@ public sealed class CameraMovement : Component
             bandBottom = bounds.Y + bounds.Height;
         }
 
-        if (screenHeight <= 0)
+        return (bandBottom / screenHeight, bandTop / screenHeight);
+    }
+
+    /// <summary>
+    /// Sizes and places the view so that every find still to be made lies in the band between the top
+    /// bar and the items list, centred on the background's width. The view only grows past the widest
+    /// one when the finds reach further up and down than that band covers; it is left unclamped, as the
+    /// scene's own start view is, until the player first moves it.
+    /// </summary>
+    public void PlaceStartView()
+    {
+        if (!HasPlayfield || gamePlayManager is null || World.Screen.Height <= 0)
         {
             return;
         }
 
-        var top = bandTop / screenHeight;
-        var bottom = bandBottom / screenHeight;
+        var (bottom, top) = ClearBand();
         if (top - bottom < 0.1f)
         {
             return;

@@ -48,12 +48,9 @@ public sealed partial class GamePlayManager
         var half = new Vector2(cam.OrthographicSize * cam.Aspect, cam.OrthographicSize);
         var min = new Vector2(centre.X, centre.Y) - half;
         var size = 2f * half;
-        return new BoundingBox(min + new Vector2(0f, size.Y * ItemsListShare), min + new Vector2(size.X, size.Y * (1f - TopBarShare)));
+        var (bottom, top) = cameraMovement.ClearBand();
+        return new BoundingBox(min + new Vector2(0f, size.Y * bottom), min + new Vector2(size.X, size.Y * top));
     }
-
-    // Shares of the view's height the items list and the top bar (with their banners) cover.
-    private const float ItemsListShare = 0.28f;
-    private const float TopBarShare = 0.22f;
 
     private void UserAssistance()
     {
